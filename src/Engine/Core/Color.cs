@@ -36,8 +36,8 @@ public struct Color : IEquatable<Color>
 
     public readonly string ToHex(bool withAlpha = false)
     {
-        static int B(float f) => (int)MathF.Round(Math.Clamp(f, 0f, 1f) * 255f);
-        return withAlpha ? $"{B(R):x2}{B(G):x2}{B(B):x2}{B(A):x2}" : $"{B(R):x2}{B(G):x2}{B(B):x2}";
+        static int Q(float f) => (int)MathF.Round(Math.Clamp(f, 0f, 1f) * 255f);
+        return withAlpha ? $"{Q(R):x2}{Q(G):x2}{Q(B):x2}{Q(A):x2}" : $"{Q(R):x2}{Q(G):x2}{Q(B):x2}";
     }
 
     public readonly Color WithAlpha(float a) => new(R, G, B, a);

@@ -1,0 +1,6 @@
+namespace Blockville.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args) => 0;
+}

@@ -1,0 +1,72 @@
+using System.Text.RegularExpressions;
+
+namespace Blockville.Engine;
+
+public enum LogType { Info, Warning, Error, Exception }
+
+/// <summary>
+/// The game's log: info, warning, error and exception channels. Every line reaches the listeners of
+/// <see cref="MessageReceived"/> as written (colour tags included), stderr without colour tags, and the log file
+/// in the data folder. Exceptions thrown by callbacks end up here.
+/// </summary>
+public static partial class Log
+{
+    static readonly object gate = new();
+    static StreamWriter? file;
+    static bool echoInfo;
+
+    /// <summary>(message, stack trace, type) for each line.</summary>
+    public static event Action<string, string, LogType>? MessageReceived;
+
+    public static void Info(object? message) => Write(LogType.Info, message?.ToString() ?? "Null", "");
+    public static void Warning(object? message) => Write(LogType.Warning, message?.ToString() ?? "Null", "");
+    public static void Error(object? message) => Write(LogType.Error, message?.ToString() ?? "Null", "");
+    public static void Exception(Exception e) => Write(LogType.Exception, $"{e.GetType().Name}: {e.Message}", e.StackTrace ?? "");
+
+    public static void InfoFormat(string format, params object?[] args) => Info(string.Format(format, args));
+    public static void WarningFormat(string format, params object?[] args) => Warning(string.Format(format, args));
+    public static void ErrorFormat(string format, params object?[] args) => Error(string.Format(format, args));
+
+    /// <summary>The text without &lt;color=…&gt; / &lt;/color&gt; tags (and b/i/size tags), for plain outputs.</summary>
+    public static string StripTags(string text) => TagPattern().Replace(text, "");
+
+    [GeneratedRegex(@"</?(color|b|i|size)(=[^>]*)?>", RegexOptions.IgnoreCase)]
+    private static partial Regex TagPattern();
+
+    static void Write(LogType type, string message, string stack)
+    {
+        lock (gate)
+        {
+            var plain = StripTags(message);
+            var prefix = type switch { LogType.Warning => "warning: ", LogType.Error => "error: ", LogType.Exception => "exception: ", _ => "" };
+            if (type != LogType.Info || echoInfo) Console.Error.WriteLine(prefix + plain + (stack.Length > 0 ? "\n" + stack : ""));
+            try { file?.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {prefix}{plain}{(stack.Length > 0 ? "\n" + stack : "")}"); }
+            catch (IOException) { file = null; }
+        }
+        try { MessageReceived?.Invoke(message, stack, type); }
+        catch (System.Exception e) { Console.Error.WriteLine("log listener failed: " + e.Message); }
+    }
+
+    internal static void Attach(Runtime rt)
+    {
+        lock (gate)
+        {
+            echoInfo = rt.Options.EchoInfoToConsole;
+            file?.Dispose();
+            file = null;
+            if (rt.Options.Headless) return; // tests keep their data folders clean
+            try
+            {
+                Directory.CreateDirectory(rt.Application.PersistentDataPath);
+                file = new StreamWriter(Path.Combine(rt.Application.PersistentDataPath, "blockville.log"), append: false) { AutoFlush = true };
+            }
+            catch (System.Exception e) { Console.Error.WriteLine("cannot open the log file: " + e.Message); }
+        }
+    }
+
+    internal static void Detach(Runtime rt)
+    {
+        lock (gate) { file?.Dispose(); file = null; }
+        _ = rt;
+    }
+}

@@ -1,0 +1,194 @@
+using System.Collections;
+
+namespace Blockville.Engine;
+
+/// <summary>Wait this many seconds of game time (stops while the time scale is 0).</summary>
+public sealed class WaitForSeconds(float seconds) { public float Seconds { get; } = seconds; }
+
+/// <summary>Wait this many real seconds, whatever the time scale.</summary>
+public sealed class WaitForSecondsRealtime(float seconds) { public float Seconds { get; } = seconds; }
+
+/// <summary>Resume at the end of this frame, after rendering.</summary>
+public sealed class WaitForEndOfFrame { public static readonly WaitForEndOfFrame Instance = new(); }
+
+/// <summary>Resume after the next physics step.</summary>
+public sealed class WaitForFixedUpdate { public static readonly WaitForFixedUpdate Instance = new(); }
+
+/// <summary>Resume once the condition holds (checked each frame).</summary>
+public sealed class WaitUntil(Func<bool> condition) : IYieldInstruction { public bool KeepWaiting => !condition(); }
+
+/// <summary>Resume once the condition stops holding (checked each frame).</summary>
+public sealed class WaitWhile(Func<bool> condition) : IYieldInstruction { public bool KeepWaiting => condition(); }
+
+/// <summary>
+/// A resumable routine owned by a component. Yield <c>null</c> for the next frame, a wait object, a nested
+/// <see cref="IEnumerator"/> (runs inside this routine), another <see cref="Routine"/> or any <see cref="IYieldInstruction"/>.
+/// Stopping it runs the iterators' <c>finally</c> blocks.
+/// </summary>
+public sealed class Routine : IYieldInstruction
+{
+    internal readonly Stack<IEnumerator> stack = new();
+    internal WaitKind wait;
+    internal float resumeAt;
+    internal object? waitObject;
+
+    internal Routine(Component owner, string name) { Owner = owner; Name = name; }
+
+    public Component Owner { get; }
+    public string Name { get; }
+    public bool IsDone { get; private set; }
+    bool IYieldInstruction.KeepWaiting => !IsDone;
+
+    /// <summary>Stops the routine; its finally blocks run now.</summary>
+    public void Stop()
+    {
+        if (IsDone) return;
+        IsDone = true;
+        while (stack.Count > 0)
+        {
+            var e = stack.Pop();
+            try { (e as IDisposable)?.Dispose(); }
+            catch (Exception ex) { Log.Exception(ex); }
+        }
+    }
+
+    internal void Finish() => IsDone = true;
+}
+
+internal enum WaitKind { None, NextFrame, Seconds, RealSeconds, EndOfFrame, FixedStep, Instruction }
+
+/// <summary>Runs every routine of a runtime at its phase of the frame.</summary>
+internal sealed class RoutineScheduler
+{
+    readonly Runtime runtime;
+    readonly List<Routine> routines = new();
+
+    internal RoutineScheduler(Runtime runtime) { this.runtime = runtime; }
+
+    internal int Count => routines.Count;
+
+    internal Routine Start(Component owner, IEnumerator e, string? name)
+    {
+        var r = new Routine(owner, name ?? NameOf(e));
+        if (owner == null || !owner.GameObject.ActiveInHierarchy)
+        {
+            Log.Warning($"Routine '{r.Name}' couldn't be started because the object '{owner?.Name}' is inactive or destroyed.");
+            r.Finish();
+            return r;
+        }
+        r.stack.Push(e);
+        routines.Add(r);
+        Advance(r);
+        return r;
+    }
+
+    /// <summary>The iterator method's name, read from the compiler's class name ("&lt;IE_Move&gt;d__4" → "IE_Move").</summary>
+    static string NameOf(IEnumerator e)
+    {
+        var n = e.GetType().Name;
+        if (n.StartsWith('<'))
+        {
+            int end = n.IndexOf('>');
+            if (end > 1) return n[1..end];
+        }
+        return n;
+    }
+
+    internal void StopByName(Component owner, string name)
+    {
+        foreach (var r in routines.ToArray()) if (ReferenceEquals(r.Owner, owner) && r.Name == name) r.Stop();
+    }
+
+    internal void StopAll(Component owner)
+    {
+        foreach (var r in routines.ToArray()) if (ReferenceEquals(r.Owner, owner)) r.Stop();
+    }
+
+    internal void StopAllOf(GameObject go)
+    {
+        foreach (var r in routines.ToArray()) if (ReferenceEquals(r.Owner.GameObject, go)) r.Stop();
+    }
+
+    /// <summary>Runs the routine until it yields something to wait for (or ends).</summary>
+    void Advance(Routine r)
+    {
+        while (!r.IsDone)
+        {
+            if (r.stack.Count == 0) { r.Finish(); return; }
+            var top = r.stack.Peek();
+            bool moved;
+            try { moved = top.MoveNext(); }
+            catch (Exception ex)
+            {
+                Log.Exception(ex);
+                r.Stop();
+                return;
+            }
+            if (r.IsDone) return; // stopped from inside its own step
+            if (!moved)
+            {
+                r.stack.Pop();
+                try { (top as IDisposable)?.Dispose(); } catch (Exception ex) { Log.Exception(ex); }
+                continue;
+            }
+            var y = top.Current;
+            switch (y)
+            {
+                case null:
+                    r.wait = WaitKind.NextFrame; r.resumeAt = runtime.Clock.FrameCount; return;
+                case WaitForSeconds w:
+                    r.wait = WaitKind.Seconds; r.resumeAt = runtime.Clock.Time + w.Seconds; return;
+                case WaitForSecondsRealtime w:
+                    r.wait = WaitKind.RealSeconds; r.resumeAt = runtime.Clock.RealtimeSinceStartup + w.Seconds; return;
+                case WaitForEndOfFrame:
+                    r.wait = WaitKind.EndOfFrame; return;
+                case WaitForFixedUpdate:
+                    r.wait = WaitKind.FixedStep; return;
+                case IEnumerator nested:
+                    r.stack.Push(nested); continue;
+                case IYieldInstruction ins:
+                    if (!ins.KeepWaiting) { r.wait = WaitKind.NextFrame; r.resumeAt = runtime.Clock.FrameCount; return; }
+                    r.wait = WaitKind.Instruction; r.waitObject = ins; return;
+                default:
+                    r.wait = WaitKind.NextFrame; r.resumeAt = runtime.Clock.FrameCount; return;
+            }
+        }
+    }
+
+    /// <summary>Resumes the routines waiting for <paramref name="phase"/> whose wait is over.</summary>
+    internal void Run(WaitKind phase)
+    {
+        if (routines.Count == 0) return;
+        var clock = runtime.Clock;
+        var snapshot = routines.ToArray();
+        foreach (var r in snapshot)
+        {
+            if (r.IsDone) continue;
+            if (!r.Owner.IsAlive) { r.Stop(); continue; }
+            bool ready = phase switch
+            {
+                WaitKind.EndOfFrame => r.wait == WaitKind.EndOfFrame,
+                WaitKind.FixedStep => r.wait == WaitKind.FixedStep,
+                _ => r.wait switch
+                {
+                    WaitKind.NextFrame => clock.FrameCount > r.resumeAt,
+                    WaitKind.Seconds => clock.Time >= r.resumeAt,
+                    WaitKind.RealSeconds => clock.RealtimeSinceStartup >= r.resumeAt,
+                    WaitKind.Instruction => !((IYieldInstruction)r.waitObject!).KeepWaiting,
+                    _ => false,
+                },
+            };
+            if (!ready) continue;
+            r.waitObject = null;
+            r.wait = WaitKind.None;
+            Advance(r);
+        }
+        routines.RemoveAll(r => r.IsDone);
+    }
+
+    internal void Clear()
+    {
+        foreach (var r in routines.ToArray()) r.Stop();
+        routines.Clear();
+    }
+}

@@ -1,0 +1,143 @@
+namespace Blockville.Engine;
+
+/// <summary>Receives the event camera's press, click and drag for its object.</summary>
+public interface IPointerHandler
+{
+    /// <summary>Pressed (true) or released (false). The release always goes to the object that got the press.</summary>
+    void OnPointerPress(bool pressed);
+    /// <summary>Released over the object it was pressed on, without having dragged.</summary>
+    void OnPointerClick();
+    /// <summary>Moved while pressed; <paramref name="delta"/> in screen pixels.</summary>
+    void OnPointerDrag(Vector2 delta);
+}
+
+/// <summary>A candidate under the pointer.</summary>
+public readonly record struct PickHit(GameObject Target, int SortingOrder, float Z);
+
+/// <summary>Finds objects under a world point as seen by a camera (colliders, widgets...).</summary>
+public interface IPickSource
+{
+    void CollectHits(Camera camera, Vector2 worldPoint, List<PickHit> hits);
+}
+
+/// <summary>
+/// The event camera: on each pointer press it picks the topmost object and sends it press, click and drag.
+/// Priority: the camera of highest depth that hits anything wins (UI cameras stand above world cameras); among its hits
+/// the highest <see cref="Priority"/> (set by the game, 0 by default), then the highest sorting order, then the
+/// smallest z (nearest the camera), then the most recently created object.
+/// A pressed object that is deactivated or destroyed gets its release at once.
+/// </summary>
+public sealed class PointerEvents : EngineService
+{
+    /// <summary>Screen pixels a pointer must travel before a press becomes a drag.</summary>
+    public float DragThreshold = 8f;
+
+    /// <summary>Game-specific pick priority of an object (higher wins).</summary>
+    public Func<GameObject, int> Priority = _ => 0;
+
+    readonly List<IPickSource> sources = new();
+    readonly Dictionary<int, Pressed> pressed = new();
+    readonly List<PickHit> scratch = new();
+
+    sealed class Pressed
+    {
+        public required GameObject Target;
+        public Vector2 Start;
+        public bool Dragging;
+        public Vector2 Last;
+    }
+
+    public override int Order => -100;
+    public bool Enabled { get; set; } = true;
+
+    public void AddSource(IPickSource s) { if (!sources.Contains(s)) sources.Add(s); }
+    public void RemoveSource(IPickSource s) => sources.Remove(s);
+
+    /// <summary>The object a pointer pressed, while it is held.</summary>
+    public GameObject? PressedObject(int pointerId) => pressed.TryGetValue(pointerId, out var p) ? p.Target.OrNull() : null;
+
+    /// <summary>The topmost object under a screen point, or null.</summary>
+    public GameObject? Pick(Vector2 screen)
+    {
+        var cams = Runtime.GetService<RenderSystem>().CamerasInDrawOrder();
+        for (int i = cams.Count - 1; i >= 0; i--)
+        {
+            var cam = cams[i];
+            if (!cam.SendsEvents || !cam.PixelRect.Contains(screen)) continue;
+            var wp = cam.ScreenToWorldPoint(new Vector3(screen, cam.PlaneDistance));
+            scratch.Clear();
+            foreach (var s in sources) s.CollectHits(cam, new Vector2(wp.X, wp.Y), scratch);
+            GameObject? best = null;
+            int bestPri = int.MinValue, bestOrder = int.MinValue; float bestZ = float.MaxValue; long bestId = long.MinValue;
+            foreach (var h in scratch)
+            {
+                if (h.Target == null || !h.Target.ActiveInHierarchy || !cam.SeesLayer(h.Target.Layer)) continue;
+                int pri = Priority(h.Target);
+                bool better = best is null || pri > bestPri
+                    || pri == bestPri && (h.SortingOrder > bestOrder
+                    || h.SortingOrder == bestOrder && (h.Z < bestZ || h.Z == bestZ && h.Target.InstanceId > bestId));
+                if (!better) continue;
+                best = h.Target; bestPri = pri; bestOrder = h.SortingOrder; bestZ = h.Z; bestId = h.Target.InstanceId;
+            }
+            if (best is not null) return best;
+        }
+        return null;
+    }
+
+    protected internal override void OnInput()
+    {
+        // A held object that went away gets its release now.
+        foreach (var (id, p) in pressed.ToArray())
+        {
+            if (!p.Target.ActiveInHierarchy)
+            {
+                pressed.Remove(id);
+                if (p.Target.IsAlive) Send(p.Target, h => h.OnPointerPress(false));
+            }
+        }
+        if (!Enabled) return;
+        foreach (var e in Runtime.Input.FrameEvents)
+        {
+            switch (e.Kind)
+            {
+                case PointerEventKind.Down:
+                {
+                    var target = Pick(e.Position);
+                    if (target is null) break;
+                    pressed[e.Id] = new Pressed { Target = target, Start = e.Position };
+                    Send(target, h => h.OnPointerPress(true));
+                    break;
+                }
+                case PointerEventKind.Move:
+                {
+                    if (!pressed.TryGetValue(e.Id, out var p)) break;
+                    if (!p.Dragging && Vector2.Distance(p.Start, e.Position) < DragThreshold) { p.Last = e.Position; break; }
+                    var delta = e.Position - (p.Dragging ? p.Last : p.Start);
+                    p.Dragging = true;
+                    p.Last = e.Position;
+                    if (p.Target.ActiveInHierarchy) Send(p.Target, h => h.OnPointerDrag(delta));
+                    break;
+                }
+                case PointerEventKind.Up:
+                {
+                    if (!pressed.Remove(e.Id, out var p)) break;
+                    if (!p.Target.IsAlive) break;
+                    Send(p.Target, h => h.OnPointerPress(false));
+                    if (!p.Dragging && p.Target.ActiveInHierarchy && Pick(e.Position) == p.Target)
+                        Send(p.Target, h => h.OnPointerClick());
+                    break;
+                }
+            }
+        }
+    }
+
+    static void Send(GameObject go, Action<IPointerHandler> call)
+    {
+        foreach (var c in go.Components.ToArray())
+        {
+            if (c.destroyed || c is not IPointerHandler h) continue;
+            try { call(h); }
+            catch (Exception ex) { Log.Exception(ex); }
+        }
+    }
+}

@@ -1,0 +1,17 @@
+namespace Blockville.Engine;
+
+/// <summary>
+/// Picks objects by the bounds of their renderers, for objects that handle pointer events. A stand-in for scenes
+/// without colliders; collider picking is more precise.
+/// </summary>
+public sealed class RendererPickSource : IPickSource
+{
+    public void CollectHits(Camera camera, Vector2 worldPoint, List<PickHit> hits)
+    {
+        foreach (var r in Runtime.Current.GetService<RenderSystem>().Renderers)
+        {
+            if (!r.IsActiveAndEnabled || r.GetComponent<IPointerHandler>() is null) continue;
+            if (r.Bounds.Contains(worldPoint)) hits.Add(new PickHit(r.GameObject, r.SortingOrder, r.Transform.Position.Z));
+        }
+    }
+}

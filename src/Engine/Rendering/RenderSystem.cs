@@ -1,0 +1,101 @@
+namespace Blockville.Engine;
+
+/// <summary>
+/// Knows every enabled camera and renderer. Each frame it works out which renderers any camera sees and tells their
+/// objects when that changes; on request it builds the sorted draw list of a camera for the window host.
+/// </summary>
+public sealed class RenderSystem : EngineService
+{
+    readonly List<Camera> cameras = new();
+    readonly List<Renderer> renderers = new();
+    readonly List<Renderer> hidden = new();
+    readonly List<IClipProvider> clipProviders = new();
+
+    public override int Order => 1000;
+    public IReadOnlyList<Camera> Cameras => cameras;
+    public IReadOnlyList<Renderer> Renderers => renderers;
+
+    internal void AddCamera(Camera c) { if (!cameras.Contains(c)) cameras.Add(c); }
+    internal void RemoveCamera(Camera c) => cameras.Remove(c);
+    internal void AddRenderer(Renderer r) { if (!renderers.Contains(r)) renderers.Add(r); }
+
+    internal void RemoveRenderer(Renderer r)
+    {
+        if (!renderers.Remove(r)) return;
+        if (r.visible) { r.visible = false; hidden.Add(r); }
+    }
+
+    /// <summary>Cameras in drawing order (rising depth).</summary>
+    public List<Camera> CamerasInDrawOrder()
+    {
+        var list = cameras.Where(c => c.IsActiveAndEnabled).ToList();
+        list.Sort((a, b) => a.Depth.CompareTo(b.Depth));
+        return list;
+    }
+
+    protected internal override void OnRender()
+    {
+        foreach (var r in hidden) if (r.IsAlive) Notify(r, false);
+        hidden.Clear();
+        var active = CamerasInDrawOrder();
+        foreach (var r in renderers.ToArray())
+        {
+            if (!r.IsAlive) continue;
+            bool now = false;
+            if (r.IsActiveAndEnabled)
+            {
+                var b = r.Bounds;
+                foreach (var cam in active)
+                    if (cam.SeesLayer(r.GameObject.Layer) && cam.WorldViewRect.Overlaps(b)) { now = true; break; }
+            }
+            if (now == r.visible && r.everChecked) continue;
+            bool changed = now != r.visible;
+            r.visible = now;
+            r.everChecked = true;
+            if (changed) Notify(r, now);
+        }
+    }
+
+    static void Notify(Renderer r, bool visible)
+    {
+        foreach (var c in r.GameObject.Components.ToArray())
+        {
+            if (c.destroyed) continue;
+            try { if (visible) c.OnBecameVisible(); else c.OnBecameInvisible(); }
+            catch (Exception e) { Log.Exception(e); }
+        }
+    }
+
+    /// <summary>Lets UI panels clip their widgets: returns the screen rectangle a renderer is clipped to, if any.</summary>
+    public void AddClipProvider(IClipProvider p) { if (!clipProviders.Contains(p)) clipProviders.Add(p); }
+    public void RemoveClipProvider(IClipProvider p) => clipProviders.Remove(p);
+
+    /// <summary>Fills <paramref name="list"/> with what <paramref name="camera"/> draws, sorted back to front.</summary>
+    public void BuildDrawList(Camera camera, DrawList list)
+    {
+        list.Clear();
+        list.Camera = camera;
+        var view = camera.WorldViewRect;
+        foreach (var r in renderers)
+        {
+            if (!r.IsActiveAndEnabled || !camera.SeesLayer(r.GameObject.Layer)) continue;
+            if (!view.Overlaps(r.Bounds)) continue;
+            var group = r.GetComponentInParent<SortingGroup>();
+            SortKey key = group is not null && group.IsActiveAndEnabled
+                ? new SortKey(SortingLayers.IndexOf(group.SortingLayerName), group.SortingOrder, SortingLayers.IndexOf(r.SortingLayerName), r.SortingOrder, r.Transform.Position.Z)
+                : new SortKey(SortingLayers.IndexOf(r.SortingLayerName), r.SortingOrder, 0, 0, r.Transform.Position.Z);
+            Rect? clip = null;
+            foreach (var p in clipProviders) { clip = p.ClipFor(r, camera); if (clip is not null) break; }
+            list.Begin(r, key, clip);
+            try { r.Collect(list); }
+            catch (Exception e) { Log.Exception(e); }
+        }
+        list.Sort();
+    }
+}
+
+/// <summary>Gives the screen-space clip rectangle of a renderer (UI panels).</summary>
+public interface IClipProvider
+{
+    Rect? ClipFor(Renderer renderer, Camera camera);
+}

@@ -1,0 +1,24 @@
+namespace Blockville.Engine;
+
+/// <summary>The project's sorting layers, back to front. Unknown names sort with "Default".</summary>
+public static class SortingLayers
+{
+    static readonly List<string> layers = new() { "Background", "Default", "Foreground", "UI" };
+
+    public static IReadOnlyList<string> All => layers;
+
+    /// <summary>Replaces the layer list (back to front); "Default" is added when missing.</summary>
+    public static void Set(params string[] names)
+    {
+        layers.Clear();
+        layers.AddRange(names);
+        if (!layers.Contains("Default")) layers.Insert(0, "Default");
+    }
+
+    public static int IndexOf(string? name)
+    {
+        if (string.IsNullOrEmpty(name)) name = "Default";
+        int i = layers.IndexOf(name);
+        return i >= 0 ? i : layers.IndexOf("Default");
+    }
+}
