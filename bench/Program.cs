@@ -17,8 +17,15 @@ public static class Program
         }
     }
 
+    // Every public static class named "...Bench" with a public static Run() is a benchmark.
     static void Register()
     {
-        // Benchmarks add themselves here.
+        foreach (var t in typeof(Program).Assembly.GetTypes().OrderBy(t => t.Name))
+        {
+            if (!t.IsClass || !t.IsAbstract || !t.IsSealed || !t.Name.EndsWith("Bench")) continue;
+            var run = t.GetMethod("Run", System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static, Type.EmptyTypes);
+            if (run is null) continue;
+            benches[t.Name[..^"Bench".Length]] = () => run.Invoke(null, null);
+        }
     }
 }

@@ -62,6 +62,12 @@ public abstract class Component : EngineObject
     protected internal virtual void OnApplicationPause(bool paused) { }
     protected internal virtual void OnApplicationFocus(bool focused) { }
 
+    /// <summary>Immediate-mode drawing (see <see cref="Gui"/>); a component that overrides it is drawn each frame.</summary>
+    protected internal virtual void OnGUI() { }
+
+    /// <summary>Order of the immediate-mode layer: lower depth is drawn later (on top).</summary>
+    [NonSerialized] public int GuiDepth;
+
     // ---- contact and visibility messages (raised by the physics and render systems) ----
     protected internal virtual void OnTriggerEnter2D(Collider2D other) { }
     protected internal virtual void OnTriggerStay2D(Collider2D other) { }
@@ -118,4 +124,5 @@ internal enum CallbackMask
     Update = 1,
     LateUpdate = 2,
     FixedUpdate = 4,
+    Gui = 8,
 }

@@ -242,6 +242,7 @@ public sealed class Runtime : IDisposable
         if (Overrides(nameof(Component.Update))) m |= CallbackMask.Update;
         if (Overrides(nameof(Component.LateUpdate))) m |= CallbackMask.LateUpdate;
         if (Overrides(nameof(Component.FixedUpdate))) m |= CallbackMask.FixedUpdate;
+        if (Overrides(nameof(Component.OnGUI))) m |= CallbackMask.Gui;
         return m;
     }
 
@@ -258,6 +259,7 @@ public sealed class Runtime : IDisposable
         if ((c.callbacks & CallbackMask.Update) != 0) updaters.Add(c);
         if ((c.callbacks & CallbackMask.LateUpdate) != 0) lateUpdaters.Add(c);
         if ((c.callbacks & CallbackMask.FixedUpdate) != 0) fixedUpdaters.Add(c);
+        if ((c.callbacks & CallbackMask.Gui) != 0) GetService<GuiSystem>().AddDrawer(c);
         if (!c.started && !c.startQueued) { c.startQueued = true; pendingStarts.Add(c); }
         Safe(c.EngineEnable);
         Safe(c.OnEnable);
@@ -268,6 +270,7 @@ public sealed class Runtime : IDisposable
         if (!c.enabledState) return;
         c.enabledState = false;
         updaters.Remove(c); lateUpdaters.Remove(c); fixedUpdaters.Remove(c);
+        if ((c.callbacks & CallbackMask.Gui) != 0) TryGetService<GuiSystem>()?.RemoveDrawer(c);
         Safe(c.EngineDisable);
         Safe(c.OnDisable);
     }
