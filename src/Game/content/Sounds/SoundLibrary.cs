@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Diagnostics;
 
 namespace Blockville.Game;
 
@@ -55,7 +54,7 @@ public sealed class SoundLibrary
         }
         catch (Exception e)
         {
-            Trace.TraceWarning($"Sound \"{name}\" could not be made: {e.Message}");
+            Log.Warning($"Sound \"{name}\" could not be made: {e.Message}");
             return null;
         }
     }
