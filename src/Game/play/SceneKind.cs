@@ -1,0 +1,15 @@
+namespace Blockville.Game;
+
+/// <summary>
+/// The kind of a play scene. Its value name names the scene's save file and, lower-cased, its column of the
+/// dinosaur skin table; it also picks the scene's events, footsteps and stage music.
+/// </summary>
+public enum SceneKind
+{
+    Police = 0,
+    FireStation = 1,
+    Pirate = 2,
+    Castle = 3,
+    TreeHouse = 4,
+    Hospital = 5,
+}
