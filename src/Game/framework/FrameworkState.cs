@@ -17,7 +17,6 @@ internal sealed class FrameworkState : EngineService
     public MgrLevel? Level;
     public MgrScene? Scene;
     public FadeScene? Fade;
-    public GestureInput? Gestures;
     public bool FirstRun;
 
     /// <summary>Calls handed to the native side, in order (the desktop has none; tests read this).</summary>
