@@ -20,10 +20,11 @@ public sealed class MgrLevel : Component
     [NonSerialized] public List<Action<string>> _onLoadStart = new();
     [NonSerialized] public string _streamingRoot = "";
     [NonSerialized] bool _isLoading;
-    [NonSerialized] SceneBundleRequest? _request;
+    [NonSerialized] WebRequest? _request;
+    [NonSerialized] AssetBundle? _sceneBundle;
     [NonSerialized] AsyncOperation? _sceneOperation;
     [NonSerialized] string _levelName = "";
-    [NonSerialized] bool _flag;
+    [NonSerialized] bool _flag = false; // nothing sets it; GetFlag reports it
 
     [NonSerialized] bool _transitionRunning;
     [NonSerialized] float _clearLoadingAt = float.NegativeInfinity;
@@ -45,10 +46,10 @@ public sealed class MgrLevel : Component
     protected override void OnDisable() => Runtime.Current.Scenes.SceneLoaded -= OnSceneLoaded;
 
     /// <summary>The streaming-assets folder as an address ending in "/": a file address, or the plain path on Android.</summary>
-    internal static string StreamingRoot()
+    internal static string StreamingRoot(bool ignorePlatform = false)
     {
         var folder = Path.GetFullPath(Application.StreamingAssetsPath);
-        if (Application.Platform == "Android") return folder.TrimEnd('/') + "/";
+        if (!ignorePlatform && Application.Platform == "Android") return folder.TrimEnd('/') + "/";
         return new Uri(folder.TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar).AbsoluteUri;
     }
 
@@ -288,7 +289,7 @@ public sealed class MgrLevel : Component
 
     // ------------------------------------------------------------------ scene bundles
 
-    void CreateRequest(string name) => _request = new SceneBundleRequest(SceneBundleAddress(name));
+    void CreateRequest(string name) => _request = WebRequest.GetAssetBundle(SceneBundleAddress(name), this);
 
     /// <summary>
     /// Sends the scene's bundle request and waits for it. A failed download is logged as a warning and the change
@@ -299,7 +300,7 @@ public sealed class MgrLevel : Component
     {
         var req = _request;
         if (req is null) yield break;
-        req.Send();
+        yield return req.Send();
         while (!req.IsDone)
         {
             Log.Info(string.Format("{0} load progress : {1}%", name, req.Progress));
@@ -312,12 +313,14 @@ public sealed class MgrLevel : Component
             yield break;
         }
         Log.Info(string.Format("{0} load over !", name));
-        req.TakeBundle();
+        _sceneBundle = req.AssetBundle;
     }
 
     void ReleaseRequest()
     {
-        _request?.Release();
+        _sceneBundle?.Unload(false); // what the new scene took from it stays usable
+        _sceneBundle = null;
+        _request?.Dispose();
         _request = null;
     }
 
@@ -334,8 +337,12 @@ public sealed class MgrLevel : Component
         GC.Collect();
     }
 
+    /// <summary>The UI toolkit's sprite widgets, texture widgets and listeners on active objects, persistent ones included, at once.</summary>
     static void DestroyWidgets()
     {
+        foreach (var w in FindObjectsOfType<UiSprite>()) DestroyImmediate(w);
+        foreach (var w in FindObjectsOfType<UiTexture>()) DestroyImmediate(w);
+        foreach (var l in FindObjectsOfType<UiEventListener>()) DestroyImmediate(l);
     }
 
     void OnSceneLoaded(Scene scene, LoadSceneMode mode)
