@@ -18,6 +18,7 @@ public static class GameContent
         Launch = launch;
         runtime.Scenes.Register("demo", DemoScene.Build);
         FrameworkContent.Register(runtime);
+        FrameworkAudioContent.Register(runtime, launch);
         FadeDemo.Register(runtime);
     }
 }

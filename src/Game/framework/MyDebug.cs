@@ -13,7 +13,7 @@ public sealed class MyDebug : Component
     [NonSerialized] public float scale;
 
     // A light backdrop behind the list: the lines are dark text and must read over any scene.
-    static readonly Color Backdrop = new(1f, 1f, 1f, 0.82f);
+    static readonly Color Backdrop = new(1f, 1f, 1f, 0.92f);
 
     static ConsoleLines Lines => ConsoleLines.Current;
 
