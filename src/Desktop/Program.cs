@@ -1,6 +1,38 @@
+using Blockville.Game;
+
 namespace Blockville.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var o = LaunchOptions.Parse(args);
+        if (o.Help) { System.Console.Write(LaunchOptions.Usage); return 0; }
+        if (o.Errors.Count > 0)
+        {
+            foreach (var e in o.Errors) System.Console.Error.WriteLine(e);
+            System.Console.Error.Write(LaunchOptions.Usage);
+            return 2;
+        }
+        using var runtime = new Runtime(new RuntimeOptions
+        {
+            DataFolder = o.DataDir,
+            Language = o.Language,
+            ScreenWidth = o.Width,
+            ScreenHeight = o.Height,
+            Headless = false,
+            AssetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
+        });
+        var launch = new GameLaunch { Scene = o.Scene, Edition = o.Edition, ShowConsole = o.Console };
+        GameContent.Register(runtime, launch);
+        var first = launch.Scene ?? runtime.Scenes.RegisteredScenes.FirstOrDefault();
+        if (first is null || !runtime.Scenes.IsRegistered(first))
+        {
+            System.Console.Error.WriteLine($"no such scene: {first}; scenes: {string.Join(", ", runtime.Scenes.RegisteredScenes)}");
+            return 2;
+        }
+        using var host = new RaylibHost(runtime, o);
+        runtime.Scenes.LoadScene(first);
+        return host.Run();
+    }
 }

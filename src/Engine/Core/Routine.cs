@@ -86,6 +86,13 @@ internal sealed class RoutineScheduler
     static string NameOf(IEnumerator e)
     {
         var n = e.GetType().Name;
+        int local = n.IndexOf("g__", StringComparison.Ordinal);
+        if (local >= 0)
+        {
+            // Local functions: "<<Outer>g__IE_Name|3_1>d".
+            int bar = n.IndexOf('|', local);
+            if (bar > local) return n[(local + 3)..bar];
+        }
         if (n.StartsWith('<'))
         {
             int end = n.IndexOf('>');

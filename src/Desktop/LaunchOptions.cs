@@ -1,0 +1,54 @@
+namespace Blockville.Desktop;
+
+/// <summary>The command line of the game.</summary>
+public sealed class LaunchOptions
+{
+    public string? Scene;
+    public string? Edition;
+    public string? Language;
+    public string? DataDir;
+    public int Width = 1280, Height = 720;
+    public int? Frames;
+    public string? Screenshot;
+    public bool Console;
+    public bool Help;
+    public List<string> Errors = new();
+
+    public const string Usage =
+        "usage: blockville [--scene NAME] [--edition GoogleFree|GooglePaid|AmazonFree|AmazonPaid|HuaWeiFree|HuaWeiPaid|ApplePay]\n" +
+        "                  [--lang zh-Hans|zh-Hant|en] [--data-dir DIR] [--size WxH] [--frames N] [--screenshot FILE.png]\n" +
+        "                  [--console] [--help]\n" +
+        "  --frames N          run N frames and quit (with --screenshot: save the last frame as PNG)\n" +
+        "  --console           show the developer log console\n";
+
+    public static LaunchOptions Parse(string[] args)
+    {
+        var o = new LaunchOptions();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Next() => i + 1 < args.Length ? args[++i] : null;
+            switch (a)
+            {
+                case "--help" or "-h": o.Help = true; break;
+                case "--scene": o.Scene = Next(); break;
+                case "--edition": o.Edition = Next(); break;
+                case "--lang": o.Language = Next(); break;
+                case "--data-dir": o.DataDir = Next(); break;
+                case "--console": o.Console = true; break;
+                case "--screenshot": o.Screenshot = Next(); break;
+                case "--frames":
+                    if (int.TryParse(Next(), out var n) && n > 0) o.Frames = n; else o.Errors.Add("--frames needs a positive number");
+                    break;
+                case "--size":
+                    var s = Next()?.Split('x', 'X');
+                    if (s is { Length: 2 } && int.TryParse(s[0], out var w) && int.TryParse(s[1], out var h) && w >= 160 && h >= 120) { o.Width = w; o.Height = h; }
+                    else o.Errors.Add("--size needs WxH, e.g. 1280x720");
+                    break;
+                default: o.Errors.Add($"unknown option {a}"); break;
+            }
+        }
+        if (o.Screenshot is not null && o.Frames is null) o.Frames = 60;
+        return o;
+    }
+}

@@ -1,0 +1,238 @@
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+using Color = Blockville.Engine.Color;
+
+namespace Blockville.Desktop;
+
+/// <summary>
+/// The window: runs the runtime once per displayed frame, feeds it the mouse, touches and keys, and draws what every
+/// camera sees (in depth order) and then the immediate-mode layer. Closing the window is an application quit.
+/// </summary>
+public sealed class RaylibHost : IDisposable
+{
+    readonly Runtime runtime;
+    readonly LaunchOptions options;
+    readonly TextureCache textures = new();
+    readonly DrawList drawList = new();
+    readonly Dictionary<int, Vector2> touches = new();
+    bool mouseDown;
+
+    public RaylibHost(Runtime runtime, LaunchOptions options)
+    {
+        this.runtime = runtime;
+        this.options = options;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(options.Width, options.Height, "Blockville");
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key, not "close"
+        Raylib.SetTargetFPS(60);
+        runtime.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    public int Run()
+    {
+        int frame = 0;
+        bool fixedFrames = options.Frames is not null;
+        while (true)
+        {
+            if (Raylib.WindowShouldClose()) { runtime.Quit(); break; }
+            if (runtime.QuitRequested) break;
+            runtime.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            PollInput();
+            float dt = fixedFrames ? 1f / 60f : Raylib.GetFrameTime();
+            runtime.Frame(dt);
+            frame++;
+            bool last = fixedFrames && frame >= options.Frames;
+            Raylib.BeginDrawing();
+            Draw();
+            Raylib.EndDrawing();
+            if (last)
+            {
+                if (options.Screenshot is not null) SaveScreenshot(options.Screenshot);
+                runtime.Quit();
+                break;
+            }
+        }
+        return 0;
+    }
+
+    void SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var img = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(img, full);
+        Raylib.UnloadImage(img);
+        if (ok) Log.Info($"screenshot saved to {full}");
+        else Log.Error($"could not save the screenshot to {full}");
+    }
+
+    // ------------------------------------------------------------------ input
+
+    static readonly (KeyboardKey from, Key to)[] keyMap = BuildKeyMap();
+
+    static (KeyboardKey, Key)[] BuildKeyMap()
+    {
+        var list = new List<(KeyboardKey, Key)>
+        {
+            (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter),
+            (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Left, Key.Left),
+            (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+            (KeyboardKey.LeftShift, Key.LeftShift), (KeyboardKey.LeftControl, Key.LeftControl), (KeyboardKey.Grave, Key.BackQuote),
+        };
+        for (int i = 0; i < 26; i++) list.Add((KeyboardKey.A + i, Key.A + i));
+        for (int i = 0; i < 10; i++) list.Add((KeyboardKey.Zero + i, Key.Digit0 + i));
+        for (int i = 0; i < 12; i++) list.Add((KeyboardKey.F1 + i, Key.F1 + i));
+        return list.ToArray();
+    }
+
+    void PollInput()
+    {
+        var input = runtime.Input;
+        int h = Raylib.GetScreenHeight();
+        Vector2 ToScreen(Vector2 p) => new(p.X, h - p.Y); // our screen origin is bottom-left
+
+        var m = ToScreen(Raylib.GetMousePosition());
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        int touchCount = Raylib.GetTouchPointCount();
+        // With real touches the mouse is emulated by the first touch; use touches only then.
+        if (touchCount <= 1)
+        {
+            input.PointerMove(0, m);
+            if (down && !mouseDown) input.PointerDown(0, m);
+            if (!down && mouseDown) input.PointerUp(0, m);
+            mouseDown = down;
+        }
+        else
+        {
+            var seen = new HashSet<int>();
+            for (int i = 0; i < touchCount; i++)
+            {
+                int id = Raylib.GetTouchPointId(i) + 1;
+                var p = ToScreen(Raylib.GetTouchPosition(i));
+                seen.Add(id);
+                if (!touches.ContainsKey(id)) input.PointerDown(id, p); else input.PointerMove(id, p);
+                touches[id] = p;
+            }
+            foreach (var id in touches.Keys.Where(k => !seen.Contains(k)).ToList()) { input.PointerUp(id, touches[id]); touches.Remove(id); }
+        }
+        foreach (var (from, to) in keyMap)
+        {
+            if (Raylib.IsKeyPressed(from)) input.KeyDown(to);
+            if (Raylib.IsKeyReleased(from)) input.KeyUp(to);
+        }
+    }
+
+    // ------------------------------------------------------------------ drawing
+
+    void Draw()
+    {
+        int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
+        Raylib.ClearBackground(RColor.Black);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        var render = runtime.GetService<RenderSystem>();
+        foreach (var cam in render.CamerasInDrawOrder())
+        {
+            var px = cam.PixelRect;
+            int vx = (int)px.X, vy = (int)px.Y, vw = Math.Max(1, (int)px.Width), vh = Math.Max(1, (int)px.Height);
+            // Scissor works in top-left coordinates.
+            Raylib.BeginScissorMode(vx, sh - vy - vh, vw, vh);
+            if (cam.ClearFlags == CameraClearFlags.SolidColor) Raylib.ClearBackground(ToColor(cam.BackgroundColor));
+            render.BuildDrawList(cam, drawList);
+            var view = cam.WorldViewRect;
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.Viewport(vx, vy, vw, vh);
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.LoadIdentity();
+            Rlgl.Ortho(view.X, view.XMax, view.Y, view.YMax, -1000, 1000);
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+            Rlgl.LoadIdentity();
+            DrawCommands(drawList, sh, (vx, sh - vy - vh, vw, vh));
+            Rlgl.DrawRenderBatchActive();
+            Raylib.EndScissorMode();
+        }
+        // Immediate-mode layer in top-left screen pixels.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, sw, sh);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, sw, sh, 0, -1, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        DrawGui(runtime.GetService<GuiSystem>().Quads, sh);
+        Rlgl.DrawRenderBatchActive();
+        textures.Sweep();
+    }
+
+    void DrawCommands(DrawList list, int screenHeight, (int x, int y, int w, int h) viewport)
+    {
+        Rect? activeClip = null;
+        foreach (var cmd in list.Commands)
+        {
+            if (!Nullable.Equals(cmd.Clip, activeClip))
+            {
+                Rlgl.DrawRenderBatchActive();
+                if (cmd.Clip is Rect c) Raylib.BeginScissorMode((int)c.X, screenHeight - (int)(c.Y + c.Height), (int)c.Width, (int)c.Height);
+                else Raylib.BeginScissorMode(viewport.x, viewport.y, viewport.w, viewport.h);
+                activeClip = cmd.Clip;
+            }
+            uint tex = cmd.Texture is null ? Rlgl.GetTextureIdDefault() : textures.Get(cmd.Texture);
+            // rlgl keeps the bound texture only within its quads mode, so each triangle goes out as a quad
+            // whose last corner repeats (the way raylib draws textured triangles itself).
+            Rlgl.CheckRenderBatchLimit(cmd.IndexCount / 3 * 4);
+            Rlgl.SetTexture(tex);
+            Rlgl.Begin(DrawMode.Quads);
+            for (int i = 0; i + 2 < cmd.IndexCount; i += 3)
+            {
+                for (int k = 0; k < 4; k++)
+                {
+                    var v = list.Vertices[list.Indices[cmd.FirstIndex + i + Math.Min(k, 2)]];
+                    Rlgl.Color4ub(B(v.Color.R), B(v.Color.G), B(v.Color.B), B(v.Color.A));
+                    Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+                    Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+                }
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+        if (activeClip is not null) { Rlgl.DrawRenderBatchActive(); Raylib.BeginScissorMode(viewport.x, viewport.y, viewport.w, viewport.h); }
+    }
+
+    void DrawGui(IReadOnlyList<GuiQuad> quads, int screenHeight)
+    {
+        Rect? activeClip = null;
+        int sw = Raylib.GetScreenWidth();
+        foreach (var q in quads)
+        {
+            if (!Nullable.Equals(q.Clip, activeClip))
+            {
+                Rlgl.DrawRenderBatchActive();
+                if (q.Clip is Rect c) Raylib.BeginScissorMode((int)c.X, (int)c.Y, (int)c.Width, (int)c.Height);
+                else Raylib.BeginScissorMode(0, 0, sw, screenHeight);
+                activeClip = q.Clip;
+            }
+            uint tex = q.Texture is null ? Rlgl.GetTextureIdDefault() : textures.Get(q.Texture);
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.SetTexture(tex);
+            Rlgl.Begin(DrawMode.Quads);
+            byte r = B(q.Color.R), g = B(q.Color.G), b = B(q.Color.B), a = B(q.Color.A);
+            float x0 = q.Rect.X, y0 = q.Rect.Y, x1 = q.Rect.XMax, y1 = q.Rect.YMax;
+            float u0 = q.Uv.X, v0 = q.Uv.Y, u1 = q.Uv.XMax, v1 = q.Uv.YMax;
+            void V(float x, float y, float u, float v) { Rlgl.Color4ub(r, g, b, a); Rlgl.TexCoord2f(u, v); Rlgl.Vertex2f(x, y); }
+            V(x0, y0, u0, v0); V(x0, y1, u0, v1); V(x1, y1, u1, v1); V(x1, y0, u1, v0);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+        if (activeClip is not null) { Rlgl.DrawRenderBatchActive(); Raylib.EndScissorMode(); }
+    }
+
+    static byte B(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
+    static RColor ToColor(Color c) => new(B(c.R), B(c.G), B(c.B), B(c.A));
+
+    public void Dispose()
+    {
+        textures.Dispose();
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+    }
+}

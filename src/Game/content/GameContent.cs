@@ -1,0 +1,21 @@
+namespace Blockville.Game;
+
+/// <summary>How the game was started (from the command line of the desktop program).</summary>
+public sealed class GameLaunch
+{
+    public string? Scene;
+    public string? Edition;
+    public bool ShowConsole;
+}
+
+/// <summary>Registers every scene, template and asset of the game with a runtime.</summary>
+public static class GameContent
+{
+    public static GameLaunch Launch { get; private set; } = new();
+
+    public static void Register(Runtime runtime, GameLaunch launch)
+    {
+        Launch = launch;
+        runtime.Scenes.Register("demo", DemoScene.Build);
+    }
+}

@@ -1,0 +1,80 @@
+namespace Blockville.Engine.Tests.Assets;
+
+[Collection("Runtime")]
+public sealed class SettingsAndFilesTests
+{
+    [Fact]
+    public void Prefs_survive_a_new_runtime_and_a_corrupt_settings_file_starts_empty()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "bv-prefs-" + Guid.NewGuid().ToString("N")[..8]);
+        using (var t = new TestRuntime(folder))
+        {
+            t.Runtime.Prefs.SetInt("FirstRun", 1);
+            t.Runtime.Prefs.SetString("name", "积木");
+            t.Runtime.Prefs.SetFloat("vol", 0.5f);
+        }
+        using (var t = new TestRuntime(folder))
+        {
+            Assert.True(t.Runtime.Prefs.HasKey("FirstRun"));
+            Assert.Equal(1, t.Runtime.Prefs.GetInt("FirstRun"));
+            Assert.Equal("积木", t.Runtime.Prefs.GetString("name"));
+            Assert.Equal(0.5f, t.Runtime.Prefs.GetFloat("vol"));
+            Assert.Equal(7, t.Runtime.Prefs.GetInt("missing", 7));
+            File.WriteAllText(t.Runtime.Prefs.FilePath, "{ not json");
+        }
+        using (var t = new TestRuntime(folder))
+        {
+            Assert.False(t.Runtime.Prefs.HasKey("FirstRun"));
+        }
+        Directory.Delete(folder, true);
+    }
+
+    [Fact]
+    public void A_failed_atomic_write_leaves_the_old_file_whole()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "bv-atomic-" + Guid.NewGuid().ToString("N")[..8]);
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var path = Path.Combine(dir, "Police.json");
+            AtomicFile.WriteAllText(path, "old content");
+            // A folder where the file should be renamed cannot be replaced: the write fails after the temp file is written.
+            var blocked = Path.Combine(dir, "blocked.json");
+            Directory.CreateDirectory(blocked);
+            Assert.ThrowsAny<IOException>(() => AtomicFile.WriteAllText(blocked, "new"));
+            Assert.Equal("old content", File.ReadAllText(path));
+            Assert.Empty(Directory.GetFiles(dir, "*.tmp"));
+            AtomicFile.WriteAllText(path, "new content");
+            Assert.Equal("new content", File.ReadAllText(path));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Theory]
+    [InlineData("zh_CN.UTF-8", SystemLanguage.ChineseSimplified)]
+    [InlineData("zh-Hans", SystemLanguage.ChineseSimplified)]
+    [InlineData("zh_TW.UTF-8", SystemLanguage.ChineseTraditional)]
+    [InlineData("zh-Hant", SystemLanguage.ChineseTraditional)]
+    [InlineData("zh", SystemLanguage.Chinese)]
+    [InlineData("ja_JP.UTF-8", SystemLanguage.Japanese)]
+    [InlineData("ko_KR", SystemLanguage.Korean)]
+    [InlineData("en_US.UTF-8", SystemLanguage.English)]
+    [InlineData("de_DE", SystemLanguage.Other)]
+    public void System_language_is_read_from_the_locale(string tag, SystemLanguage expected) =>
+        Assert.Equal(expected, ApplicationInfo.ParseLanguage(tag));
+
+    [Theory]
+    [InlineData("https://example.org/privacy", true)]
+    [InlineData("http://example.org/", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("not a url", false)]
+    public void Only_http_and_https_addresses_are_opened(string url, bool opened)
+    {
+        using var t = new TestRuntime();
+        var seen = new List<string>();
+        t.Runtime.Application.UrlOpener = u => { seen.Add(u); return true; };
+        Assert.Equal(opened, t.Runtime.Application.OpenURL(url));
+        Assert.Equal(opened ? 1 : 0, seen.Count);
+    }
+}

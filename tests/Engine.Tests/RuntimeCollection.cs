@@ -1,0 +1,4 @@
+namespace Blockville.Engine.Tests;
+
+[CollectionDefinition("Runtime", DisableParallelization = true)]
+public sealed class RuntimeCollection { }
