@@ -56,12 +56,19 @@ public sealed class SkeletonRig
             Position = position, Rotation = rotation, DrawOrder = drawOrder, Scale = scale ?? Vector2.One, Pivot = pivot,
         };
         if (sprite is not null) { part.Attachments[name] = sprite; part.Attachment = name; }
-        Add(part, parent);
+        TryAdd(part, parent);
+        return this;
+    }
+
+    /// <summary>Adds a prepared part (a costume part without a default picture, say) under <paramref name="parent"/>.</summary>
+    public SkeletonRig Add(RigPart part, string? parent)
+    {
+        TryAdd(part, parent);
         return this;
     }
 
     /// <summary>Adds a prepared part under <paramref name="parent"/>; false (and a log line) when it cannot be placed.</summary>
-    public bool Add(RigPart part, string? parent)
+    public bool TryAdd(RigPart part, string? parent)
     {
         if (string.IsNullOrEmpty(part.Name) || byName.ContainsKey(part.Name))
         {
