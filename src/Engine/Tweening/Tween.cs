@@ -145,6 +145,7 @@ public abstract class Tween : IYieldInstruction
     /// <summary>
     /// Kills every tween whose target is <paramref name="target"/> (for a scene object: also those of its transform and
     /// components); with <paramref name="complete"/> they jump to their ends first. Returns how many were killed.
+    /// Tweens inside a sequence belong to it and are not found here: kill the sequence (give it a target with SetTarget).
     /// </summary>
     public static int Kill(object target, bool complete = false)
     {
@@ -265,7 +266,6 @@ public abstract class Tween : IYieldInstruction
     {
         if (killed) return;
         if (TargetDead) { KillQuietly(); return; }
-        bool forwardCallbacks = !silent;
         if (t < delay)
         {
             if (!started || (applied && loopIndex == 0 && position == 0f)) { complete = false; return; }
@@ -294,14 +294,14 @@ public abstract class Tween : IYieldInstruction
             else MoveBackward(tl, tp);
             applied = true;
             if (killed) return;
-            if (forwardCallbacks) Fire(onUpdate);
+            if (!silent) Fire(onUpdate);
         }
         if (atEnd)
         {
             if (!complete)
             {
                 complete = true;
-                if (forwardCallbacks) { Fire(onStepComplete); Fire(onComplete); }
+                if (!silent) { Fire(onStepComplete); Fire(onComplete); }
             }
         }
         else complete = false;

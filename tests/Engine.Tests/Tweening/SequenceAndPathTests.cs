@@ -114,6 +114,29 @@ public class SequenceAndPathTests : TweenTestBase
     }
 
     [Fact]
+    public void A_sequence_can_hold_a_sequence_and_a_tweens_delay_is_part_of_its_slot()
+    {
+        var go = new GameObject("nest");
+        var log = new List<string>();
+        var inner = Tween.Sequence()
+            .Append(go.Transform.LocalMoveXTo(1f, 0.5f).SetEase(Ease.Linear))
+            .AppendCallback(() => log.Add("inner"));
+        var outer = Tween.Sequence()
+            .Append(go.Transform.LocalMoveYTo(1f, 0.5f).SetEase(Ease.Linear).SetDelay(0.5f))
+            .Append(inner)
+            .AppendCallback(() => log.Add("outer"));
+        Assert.Equal(1.5f, outer.Duration);
+        Step(0.75f);
+        Near(new Vector3(0f, 0.5f, 0f), go.Transform.LocalPosition);
+        Step(0.5f);
+        Near(new Vector3(0.5f, 1f, 0f), go.Transform.LocalPosition);
+        Step(0.5f);
+        Assert.Equal(new[] { "inner", "outer" }, log);
+        Assert.False(outer.IsActive);
+        Assert.False(inner.IsActive);
+    }
+
+    [Fact]
     public void A_linear_path_goes_through_its_points_at_an_even_speed()
     {
         var go = new GameObject("walker");

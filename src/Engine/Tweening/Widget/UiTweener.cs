@@ -200,9 +200,11 @@ public abstract class UiTweener : Component
             }
         }
 
-        if (factor > 1f || factor < 0f)
+        // A "once" tween has arrived as soon as it touches its end; the looping styles have wrapped round already,
+        // so they only arrive when they have no duration and nowhere to go.
+        bool arrived = factor > 1f || factor < 0f || (Style == UiTweenStyle.Once && (direction > 0f ? factor >= 1f : factor <= 0f));
+        if (arrived)
         {
-            // Arrived (a looping tween with no duration arrives too: it has nowhere to go).
             factor = Math.Clamp(factor, 0f, 1f);
             Sample(factor, true);
             Enabled = false;
