@@ -1,1 +1,4 @@
-namespace Blockville.Engine.Tests; [CollectionDefinition("Runtime", DisableParallelization = true)] public sealed class RuntimeCollection { }
+namespace Blockville.Engine.Tests;
+
+[CollectionDefinition("Runtime", DisableParallelization = true)]
+public sealed class RuntimeCollection { }
