@@ -1,4 +1,1 @@
-namespace Blockville.Engine.Tests;
-
-[CollectionDefinition("Runtime", DisableParallelization = true)]
-public sealed class RuntimeCollection { }
+namespace Blockville.Engine.Tests; [CollectionDefinition("Runtime", DisableParallelization = true)] public sealed class RuntimeCollection { }
