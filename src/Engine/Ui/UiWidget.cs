@@ -17,7 +17,7 @@ public enum UiPivot { TopLeft, Top, TopRight, Left, Center, Right, BottomLeft, B
 /// where its <see cref="HitArea"/> — by default its own rectangle — lies under the pointer and inside its panels' clip.
 /// A widget under a <see cref="UiRoot"/> takes the root's layer, so the UI camera sees it.
 /// </summary>
-public abstract class UiWidget : Renderer
+public abstract class UiWidget : Renderer, IColorTarget, IAlphaTarget
 {
     /// <summary>Multiplies a panel's depth in the sorting order; widget depths beyond ± half of it are clamped.</summary>
     public const int PanelDepthStride = 10000;
