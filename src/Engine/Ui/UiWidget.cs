@@ -108,6 +108,9 @@ public abstract class UiWidget : Renderer, IColorTarget, IAlphaTarget
     /// <summary>Whether a world point lies on the hit area (rotation and scale of the object included).</summary>
     public bool HitTest(Vector2 worldPoint)
     {
+        // A widget squashed to nothing (a hint at scale 0) can't be touched; its inverse transform would be garbage.
+        var ls = Transform.LossyScale;
+        if (MathF.Abs(ls.X) < 1e-6f || MathF.Abs(ls.Y) < 1e-6f) return false;
         var local = Transform.InverseTransformPoint(new Vector3(worldPoint, Transform.Position.Z));
         return (HitArea ?? LocalRect).Contains(new Vector2(local.X, local.Y));
     }
