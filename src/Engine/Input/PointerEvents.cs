@@ -45,7 +45,17 @@ public sealed class PointerEvents : EngineService
         public Vector2 Start;
         public bool Dragging;
         public Vector2 Last;
+        public Camera? Camera;
     }
+
+    /// <summary>While press, click and drag are being delivered: the pointer they belong to (-1 otherwise).</summary>
+    public int CurrentPointerId { get; private set; } = -1;
+    /// <summary>The camera that picked the object of the last delivered event.</summary>
+    public Camera? CurrentCamera { get; private set; }
+    /// <summary>The pointer's world point on <see cref="CurrentCamera"/>'s plane at the last delivered event.</summary>
+    public Vector3 LastHitPoint { get; private set; }
+    /// <summary>The pointer's screen position at the last delivered event.</summary>
+    public Vector2 CurrentScreenPosition { get; private set; }
 
     public override int Order => -100;
     public bool Enabled { get; set; } = true;
@@ -57,8 +67,12 @@ public sealed class PointerEvents : EngineService
     public GameObject? PressedObject(int pointerId) => pressed.TryGetValue(pointerId, out var p) ? p.Target.OrNull() : null;
 
     /// <summary>The topmost object under a screen point, or null.</summary>
-    public GameObject? Pick(Vector2 screen)
+    public GameObject? Pick(Vector2 screen) => Pick(screen, out _);
+
+    /// <summary>The topmost object under a screen point and the camera that saw it.</summary>
+    public GameObject? Pick(Vector2 screen, out Camera? camera)
     {
+        camera = null;
         var cams = Runtime.GetService<RenderSystem>().CamerasInDrawOrder();
         for (int i = cams.Count - 1; i >= 0; i--)
         {
@@ -79,7 +93,7 @@ public sealed class PointerEvents : EngineService
                 if (!better) continue;
                 best = h.Target; bestPri = pri; bestOrder = h.SortingOrder; bestZ = h.Z; bestId = h.Target.InstanceId;
             }
-            if (best is not null) return best;
+            if (best is not null) { camera = cam; return best; }
         }
         return null;
     }
@@ -102,10 +116,11 @@ public sealed class PointerEvents : EngineService
             {
                 case PointerEventKind.Down:
                 {
-                    var target = Pick(e.Position);
+                    var target = Pick(e.Position, out var cam);
                     if (target is null) break;
-                    pressed[e.Id] = new Pressed { Target = target, Start = e.Position };
-                    Send(target, h => h.OnPointerPress(true));
+                    var np = new Pressed { Target = target, Start = e.Position, Camera = cam };
+                    pressed[e.Id] = np;
+                    Deliver(e, np, target, h => h.OnPointerPress(true));
                     break;
                 }
                 case PointerEventKind.Move:
@@ -115,20 +130,31 @@ public sealed class PointerEvents : EngineService
                     var delta = e.Position - (p.Dragging ? p.Last : p.Start);
                     p.Dragging = true;
                     p.Last = e.Position;
-                    if (p.Target.ActiveInHierarchy) Send(p.Target, h => h.OnPointerDrag(delta));
+                    if (p.Target.ActiveInHierarchy) Deliver(e, p, p.Target, h => h.OnPointerDrag(delta));
                     break;
                 }
                 case PointerEventKind.Up:
                 {
                     if (!pressed.Remove(e.Id, out var p)) break;
                     if (!p.Target.IsAlive) break;
-                    Send(p.Target, h => h.OnPointerPress(false));
+                    Deliver(e, p, p.Target, h => h.OnPointerPress(false));
                     if (!p.Dragging && p.Target.ActiveInHierarchy && Pick(e.Position) == p.Target)
-                        Send(p.Target, h => h.OnPointerClick());
+                        Deliver(e, p, p.Target, h => h.OnPointerClick());
                     break;
                 }
             }
         }
+    }
+
+    // Handlers that need more than the delta (which finger, which camera, where in the world) read it from here.
+    void Deliver(PointerEvent e, Pressed p, GameObject go, Action<IPointerHandler> call)
+    {
+        CurrentPointerId = e.Id;
+        CurrentCamera = p.Camera.OrNull();
+        CurrentScreenPosition = e.Position;
+        if (CurrentCamera is { } cam) LastHitPoint = cam.ScreenToWorldPoint(new Vector3(e.Position, cam.PlaneDistance));
+        try { Send(go, call); }
+        finally { CurrentPointerId = -1; }
     }
 
     static void Send(GameObject go, Action<IPointerHandler> call)
