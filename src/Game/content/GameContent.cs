@@ -18,5 +18,6 @@ public static class GameContent
         Launch = launch;
         runtime.Scenes.Register("demo", DemoScene.Build);
         runtime.Scenes.Register("ui", UiDemo.Build);
+        runtime.Scenes.Register("anim", AnimDemo.Build);
     }
 }
