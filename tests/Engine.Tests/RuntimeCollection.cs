@@ -1,0 +1,1 @@
+namespace Blockville.Engine.Tests; [CollectionDefinition("Runtime", DisableParallelization = true)] public sealed class RuntimeCollection { }
