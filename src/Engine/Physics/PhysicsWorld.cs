@@ -18,7 +18,8 @@ namespace Blockville.Engine;
 /// <item>bodies that moved write their pose to their transforms (parents before children);</item>
 /// <item>the trigger pass: overlaps of triggers with anything the layer matrix allows, whatever the body types;</item>
 /// <item>collision and trigger messages go out (enter, stay, exit), to every component on the collider's object and
-/// on its body's object when that is another one.</item>
+/// on its body's object when that is another one. Collision stay is not raised while both bodies sleep; trigger
+/// stay is raised every step.</item>
 /// </list>
 /// Queries sync moved transforms first (<see cref="AutoSyncTransforms"/>), so they see what game code just did.
 /// </summary>
@@ -489,7 +490,7 @@ public sealed partial class PhysicsWorld : EngineService
         foreach (var rb in bodies)
         {
             var b = rb.body;
-            if (b is null || !b.Enabled) continue;
+            if (b is null || !b.Enabled || !b.Awake && !rb.hasMoveTarget && !rb.hasRotationTarget) continue;
             if (b.BodyType == BodyType.Dynamic)
             {
                 // Gravity scale 1 is the solver's own gravity; other scales are our force, only while awake.
@@ -516,6 +517,10 @@ public sealed partial class PhysicsWorld : EngineService
         {
             var b = rb.body;
             if (b is null || !b.Enabled || b.BodyType == BodyType.Static) continue;
+            // A body that slept through the whole step did not move (one that just fell asleep may have).
+            bool awake = b.Awake;
+            if (!awake && !rb.wasAwake && !rb.hasMoveTarget && !rb.hasRotationTarget) continue;
+            rb.wasAwake = awake;
             if (rb.hasMoveTarget || rb.hasRotationTarget)
             {
                 var p = rb.hasMoveTarget ? Rigidbody2D.ToAether(rb.moveTarget) : b.Position;

@@ -52,6 +52,7 @@ public sealed class Rigidbody2D : Component
     [NonSerialized] internal Vector2 lastPos;
     [NonSerialized] internal float lastAngle;
     [NonSerialized] internal bool massDirty = true;
+    [NonSerialized] internal bool wasAwake = true;
     [NonSerialized] internal bool hasMoveTarget, hasRotationTarget;
     [NonSerialized] internal Vector2 moveTarget;
     [NonSerialized] internal float rotationTarget;
