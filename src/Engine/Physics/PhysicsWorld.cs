@@ -315,6 +315,8 @@ public sealed partial class PhysicsWorld : EngineService
         c.shapeDirty = false;
         if (c.body is null) return;
         DestroyFixtures(c);
+        // Solid contacts of the old shape are over; the new shape begins its own next step.
+        foreach (var p in c.contactPairs.ToArray()) EndContactPair(p);
         BodyPose(c, out var bpos, out var bangle);
         c.bodyShape.CopyFrom(c.ComputeBodyShape(bpos, bangle));
         var g = c.bodyShape;
@@ -479,9 +481,10 @@ public sealed partial class PhysicsWorld : EngineService
             CollectCollisionStays();
             collecting = false;
             EndPass();
-            DispatchStepEvents();
         }
         finally { collecting = false; inStep = false; }
+        // Game code runs from here on: it may move, enable, destroy and query as it likes.
+        DispatchStepEvents();
     }
 
     void PreSolve(float dt)
