@@ -397,9 +397,13 @@ public sealed partial class PhysicsWorld : EngineService
     internal void Sync()
     {
         if (world.IsLocked) return;
+        bool moved = Transform.ChangeStamp != lastSyncStamp;
+        // Bodies first: a new collider's shape is expressed against where its body stands now.
+        if (moved)
+            foreach (var rb in bodies) if (rb.Transform.Version != rb.syncedVersion) SyncBodyFromTransform(rb);
         if (pendingAttach.Count > 0)
         {
-            // Bodies first: a collider enabled before its body in the same frame still joins it.
+            // Attach after all bodies of this frame exist: a collider enabled before its body still joins it.
             var batch = pendingAttach.ToArray();
             pendingAttach.Clear();
             foreach (var c in batch) if (c.world == this && c.pendingAttach) Attach(c);
@@ -410,9 +414,8 @@ public sealed partial class PhysicsWorld : EngineService
             dirtyShapes.Clear();
             foreach (var c in batch) if (c.world == this && c.shapeDirty && c.body is not null) RebuildFixtures(c, reenter: true);
         }
-        if (Transform.ChangeStamp != lastSyncStamp)
+        if (moved)
         {
-            foreach (var rb in bodies) if (rb.Transform.Version != rb.syncedVersion) SyncBodyFromTransform(rb);
             for (int i = 0; i < colliders.Count; i++)
             {
                 var c = colliders[i];
