@@ -27,6 +27,7 @@ public sealed partial class PhysicsWorld : EngineService
 {
     public const float DefaultGravity = -9.81f;
     const float PoseEpsilon = 1e-7f;
+    const float MoveTolerance = 1e-4f;
 
     World world = null!;
     readonly List<Rigidbody2D> bodies = new();
@@ -145,6 +146,7 @@ public sealed partial class PhysicsWorld : EngineService
         var b = world.CreateBody(Rigidbody2D.ToAether(pos), angle, BodyType.Dynamic);
         rb.ConfigureNewBody(b);
         rb.lastPos = pos; rb.lastAngle = angle; rb.freezeAnchor = pos;
+        rb.markPos = pos; rb.markAngle = angle; rb.writtenAngle = angle;
         rb.syncedVersion = rb.Transform.Version;
         // Colliders already in the world below this body now belong to it.
         foreach (var c in rb.GameObject.GetComponentsInChildren<Collider2D>())
@@ -199,6 +201,7 @@ public sealed partial class PhysicsWorld : EngineService
         if (pos == rb.lastPos && MathF.Abs(AngleDelta(angle, rb.lastAngle)) <= PoseEpsilon) return;
         rb.body.SetTransform(Rigidbody2D.ToAether(pos), angle);
         rb.lastPos = pos; rb.lastAngle = angle; rb.freezeAnchor = pos;
+        rb.markPos = pos; rb.markAngle = angle; rb.writtenAngle = angle;
         if (rb.body.BodyType != BodyType.Static) rb.body.Awake = true;
         foreach (var c in rb.colliders) MarkMoved(c);
     }
@@ -567,10 +570,18 @@ public sealed partial class PhysicsWorld : EngineService
             float angle = b.Rotation;
             var tp = t.Position;
             if (tp.X != pos.X || tp.Y != pos.Y) t.Position = new Vector3(pos.X, pos.Y, tp.Z);
-            if (MathF.Abs(AngleDelta(angle, rb.lastAngle)) > PoseEpsilon) WriteAngle(t, angle);
+            // Turning a transform is dear (euler angles are kept); an awake resting body only trembles.
+            if (MathF.Abs(AngleDelta(angle, rb.writtenAngle)) > 1e-6f) { WriteAngle(t, angle); rb.writtenAngle = angle; }
             rb.lastPos = pos;
             rb.lastAngle = angle;
-            foreach (var c in rb.colliders) MarkMoved(c);
+            // Overlaps are looked at again once the body has really moved since they last were (the trembling of
+            // an awake stack adds up until it does).
+            if (MathF.Abs(pos.X - rb.markPos.X) > MoveTolerance || MathF.Abs(pos.Y - rb.markPos.Y) > MoveTolerance
+                || MathF.Abs(AngleDelta(angle, rb.markAngle)) > MoveTolerance)
+            {
+                rb.markPos = pos; rb.markAngle = angle;
+                foreach (var c in rb.colliders) MarkMoved(c);
+            }
         }
         foreach (var rb in movedBodies)
         {
