@@ -19,5 +19,6 @@ public static class GameContent
         runtime.Scenes.Register("demo", DemoScene.Build);
         runtime.Scenes.Register("ui", UiDemo.Build);
         runtime.Scenes.Register("anim", AnimDemo.Build);
+        runtime.Scenes.Register("physics", PhysicsDemo.Build);
     }
 }
