@@ -87,6 +87,7 @@ public sealed class DragUiBox : Component
         }
     }
 
+    // The strip lives on the world's plane: a move also settles its z on 0.
     void MoveStrip(float factor)
     {
         var s = dragTargetObj!.Position;

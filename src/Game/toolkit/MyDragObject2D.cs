@@ -14,7 +14,6 @@ public sealed class MyDragObject2D : Component, IPointerHandler
     public bool canDrag;
     public Vector2 dragScale = Vector2.One;
     Vector2 m_dragScale;
-    [NonSerialized] Vector3 lastLocalPosition;
     public Vector2 minBorder;
     public Vector2 maxBorder;
     public float bufferLength = 2.5f;
@@ -100,7 +99,6 @@ public sealed class MyDragObject2D : Component, IPointerHandler
     {
         if (!canDrag || dragTarget == null) return;
         var l = dragTarget.LocalPosition;
-        lastLocalPosition = l;
         if (bufferLength > 0f)
         {
             // Each axis is slowed only while it is out; back inside it keeps the factor it had at the border.
