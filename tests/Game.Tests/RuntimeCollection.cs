@@ -1,0 +1,1 @@
+namespace Blockville.Game.Tests; [CollectionDefinition("Runtime", DisableParallelization = true)] public sealed class RuntimeCollection { }
