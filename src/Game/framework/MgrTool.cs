@@ -21,6 +21,9 @@ public sealed class MgrTool : Component
     [NonSerialized] GameObject? lastBouncedObject;
     [NonSerialized] float lastBounceTime;
 
+    /// <summary>The registered repeaters, in order.</summary>
+    internal IReadOnlyList<RandomRepeater> Repeaters => repeaters;
+
     protected override void Awake()
     {
         repeaters = new List<RandomRepeater>();
