@@ -32,6 +32,7 @@ public static class Program
             return 2;
         }
         using var host = new RaylibHost(runtime, o);
+        if (RaylibMixer.TryCreate() is { } mixer) runtime.GetService<AudioSystem>().Mixer = mixer;
         runtime.Scenes.LoadScene(first);
         return host.Run();
     }

@@ -18,7 +18,7 @@ public sealed unsafe class RaylibMixer : IAudioMixer
     const float TailSeconds = 0.1f;
     const int PoolPerFormat = 8;
 
-    static bool deviceOpen;
+    static bool initTried;   // InitAudioDevice is asked once per program
     static bool silenceLogged;
     static int liveMixers;
 
@@ -51,10 +51,10 @@ public sealed unsafe class RaylibMixer : IAudioMixer
     {
         try
         {
-            if (!deviceOpen)
+            if (!initTried)
             {
                 Raylib.InitAudioDevice();
-                deviceOpen = true;
+                initTried = true;
             }
             if (!Raylib.IsAudioDeviceReady())
             {
@@ -156,10 +156,10 @@ public sealed unsafe class RaylibMixer : IAudioMixer
         voices.Clear();
         foreach (var stack in pool.Values) while (stack.Count > 0) Raylib.UnloadAudioStream(stack.Pop());
         pool.Clear();
-        if (--liveMixers == 0 && deviceOpen)
+        if (--liveMixers == 0 && initTried)
         {
             Raylib.CloseAudioDevice();
-            deviceOpen = false;
+            initTried = false;
         }
     }
 

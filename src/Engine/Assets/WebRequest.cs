@@ -191,9 +191,9 @@ public sealed class WebRequest : IDisposable
         {
             case Kind.Picture:
             {
-                var texture = PictureDecoder.Decode(body, name, out var why);
+                var texture = PngCodec.Decode(body, name);
                 return texture is null
-                    ? new Outcome(WebRequestResult.DataProcessingError, why, code)
+                    ? new Outcome(WebRequestResult.DataProcessingError, "the picture could not be decoded (not a PNG or JPEG, corrupt, or over 4096×4096)", code)
                     : new Outcome(WebRequestResult.Success, null, code, body, Texture: texture);
             }
             case Kind.Bundle:

@@ -1,10 +1,10 @@
 namespace Blockville.Engine;
 
 /// <summary>Draws a <see cref="Sprite"/> at the object's transform, tinted by <see cref="Color"/>.</summary>
-public sealed class SpriteRenderer : Renderer
+public sealed class SpriteRenderer : Renderer, IColorTarget
 {
     public Sprite? Sprite;
-    public Color Color = Color.White;
+    public Color Color { get; set; } = Color.White;
     public bool FlipX;
     public bool FlipY;
 

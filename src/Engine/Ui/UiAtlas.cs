@@ -18,6 +18,15 @@ public sealed class UiAtlas
 
     public UiAtlas(string name = "atlas") { Name = name; }
 
+    /// <summary>The sprites of a packed atlas, in packing-input order, with optional 9-slice borders by name.</summary>
+    public static UiAtlas From(Atlas packed, IReadOnlyDictionary<string, SpriteBorder>? borders = null, string name = "atlas")
+    {
+        var a = new UiAtlas(name);
+        foreach (var (n, sprite) in packed.Sprites)
+            a.Add(n, sprite, borders is not null && borders.TryGetValue(n, out var b) ? b : default);
+        return a;
+    }
+
     public string Name { get; set; }
 
     /// <summary>Sprite names in the atlas's order.</summary>

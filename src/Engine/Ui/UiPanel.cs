@@ -10,7 +10,7 @@ namespace Blockville.Engine;
 /// Edges are cut sharp (a scissor rectangle); widgets outside the clip are not picked either.
 /// </para>
 /// </summary>
-public sealed class UiPanel : Component
+public sealed class UiPanel : Component, IAlphaTarget
 {
     float alpha = 1f;
 

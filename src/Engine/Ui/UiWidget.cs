@@ -17,7 +17,7 @@ public enum UiPivot { TopLeft, Top, TopRight, Left, Center, Right, BottomLeft, B
 /// where its <see cref="HitArea"/> — by default its own rectangle — lies under the pointer and inside its panels' clip.
 /// A widget under a <see cref="UiRoot"/> takes the root's layer, so the UI camera sees it.
 /// </summary>
-public abstract class UiWidget : Renderer
+public abstract class UiWidget : Renderer, IColorTarget, IAlphaTarget
 {
     /// <summary>Multiplies a panel's depth in the sorting order; widget depths beyond ± half of it are clamped.</summary>
     public const int PanelDepthStride = 10000;
@@ -108,6 +108,9 @@ public abstract class UiWidget : Renderer
     /// <summary>Whether a world point lies on the hit area (rotation and scale of the object included).</summary>
     public bool HitTest(Vector2 worldPoint)
     {
+        // A widget squashed to nothing (a hint at scale 0) can't be touched; its inverse transform would be garbage.
+        var ls = Transform.LossyScale;
+        if (MathF.Abs(ls.X) < 1e-6f || MathF.Abs(ls.Y) < 1e-6f) return false;
         var local = Transform.InverseTransformPoint(new Vector3(worldPoint, Transform.Position.Z));
         return (HitArea ?? LocalRect).Contains(new Vector2(local.X, local.Y));
     }

@@ -17,6 +17,7 @@ public static class GameContent
     {
         Launch = launch;
         runtime.Scenes.Register("demo", DemoScene.Build);
+        runtime.Scenes.Register("ui", UiDemo.Build);
         FrameworkContent.Register(runtime);
         FadeDemo.Register(runtime);
     }

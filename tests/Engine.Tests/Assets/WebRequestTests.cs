@@ -8,16 +8,17 @@ public sealed class WebRequestTests : IDisposable
 {
     readonly AssetTestKit kit = new();
     readonly LoopbackServer server = new();
-    static readonly byte[] Png = PictureDecoder.EncodePng(AssetTestKit.Picture());
+    static readonly byte[] Png = PngCodec.EncodePng(AssetTestKit.Picture())!;
 
     public WebRequestTests()
     {
         server.MapBytes("/hello.txt", System.Text.Encoding.UTF8.GetBytes("\uFEFFhello, 世界"), "text/plain");
         server.MapBytes("/pic.png", Png, "image/png");
+        server.MapBytes("/photo.jpg", Jpeg(), "image/jpeg");
         server.MapBytes("/boom", "oops"u8.ToArray(), status: 500);
         server.MapBytes("/big", new byte[(int)WebRequest.MaxTextBytes + 1]);
         server.MapBytes("/corrupt.png", Png[..(Png.Length / 2)], "image/png");
-        server.MapBytes("/wide.png", PictureDecoder.EncodePng(new Texture(4097, 1)), "image/png");
+        server.MapBytes("/wide.png", PngCodec.EncodePng(new Texture(4097, 1))!, "image/png");
         server.MapBytes("/random.png", Enumerable.Range(0, 300).Select(i => (byte)(i * 7)).ToArray(), "image/png");
         server.Map("/stall", async (r, ct) => await Task.Delay(Timeout.Infinite, ct));
         server.Map("/stall-body", async (r, ct) =>
@@ -71,6 +72,26 @@ public sealed class WebRequestTests : IDisposable
         Assert.NotNull(r.Texture);
         Assert.Equal("pic", r.Texture!.Name);
         Assert.Equal(AssetTestKit.Picture().Pixels, r.Texture.Pixels);
+    }
+
+    [Fact]
+    public void A_jpeg_photo_decodes_too()
+    {
+        var r = Run(WebRequest.GetTexture(server.Url("/photo.jpg")));
+
+        Assert.Null(r.Error);
+        Assert.Equal((16, 8), (r.Texture!.Width, r.Texture.Height));
+        var c = r.Texture.GetPixel(4, 4);
+        Assert.InRange(c.R, 0.7f, 0.9f); // lossy, so near the orange it was painted with
+        Assert.InRange(c.B, 0.1f, 0.3f);
+    }
+
+    static byte[] Jpeg()
+    {
+        using var bitmap = new SkiaSharp.SKBitmap(16, 8);
+        bitmap.Erase(new SkiaSharp.SKColor(204, 128, 51));
+        using var data = bitmap.Encode(SkiaSharp.SKEncodedImageFormat.Jpeg, 90);
+        return data.ToArray();
     }
 
     [Theory]

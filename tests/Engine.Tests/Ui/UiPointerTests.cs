@@ -106,6 +106,18 @@ public sealed class UiPointerTests : UiFixture
     }
 
     [Fact]
+    public void A_widget_scaled_to_nothing_is_not_picked()
+    {
+        var w = Picture(RootGo, "hint", 100, 100, Vector2.Zero);
+        w.Transform.LocalScale = Vector3.Zero;
+        Listen(w);
+        Rt.Frame(1f / 60f);
+
+        Tap(new Vector2(20, 20));
+        Assert.Empty(events);
+    }
+
+    [Fact]
     public void A_blocking_backdrop_keeps_presses_from_the_world()
     {
         var cam = new GameObject("Main Camera").AddComponent<Camera>();

@@ -279,12 +279,12 @@ public sealed class AssetBundle
             if (data is null) return null;
             if (BundleNames.IsPicture(e.Extension))
             {
-                e.Loaded = PictureDecoder.Decode(data, e.Name, out var why);
-                if (e.Loaded is null) Log.Warning($"bundle '{Name}': picture '{e.FileName}' is unreadable: {why}");
+                e.Loaded = PngCodec.Decode(data, e.Name);
+                if (e.Loaded is null) Log.Warning($"bundle '{Name}': picture '{e.FileName}' is unreadable");
             }
             else if (BundleNames.IsSound(e.Extension))
             {
-                e.Loaded = WavFile.Decode(data, e.Name);
+                e.Loaded = Wav.Read(data, e.Name);
                 if (e.Loaded is null) Log.Warning($"bundle '{Name}': sound '{e.FileName}' is not a WAVE file we can play");
             }
             else e.Loaded = new TextAsset(e.Name, data);

@@ -37,9 +37,9 @@ public static class BundleWriter
             }
             var (ext, data, compress) = asset switch
             {
-                Texture t => ("png", PictureDecoder.EncodePng(t), false),
-                Sprite s => ("png", PictureDecoder.EncodePng(Crop(s)), false),
-                AudioClip c => ("wav", WavFile.Encode(c), true),
+                Texture t => ("png", PngCodec.EncodePng(t)!, false),
+                Sprite s => ("png", PngCodec.EncodePng(Crop(s))!, false),
+                AudioClip c => ("wav", Wav.ToBytes(c), true),
                 TextAsset ta => (LooksLikeJson(ta.Text) ? "json" : "txt", ta.Bytes, true),
                 string text => (LooksLikeJson(text) ? "json" : "txt", new System.Text.UTF8Encoding(false).GetBytes(text), true),
                 byte[] bytes => ("bytes", bytes, true),
