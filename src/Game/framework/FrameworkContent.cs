@@ -16,6 +16,8 @@ public static class FrameworkContent
         runtime.Resources.RegisterTemplate("App", () => BuildApp(settings));
         runtime.Resources.RegisterTemplate(MgrPrefab.NumLockViewPath, BuildNumLockView);
         runtime.Scenes.Register(MgrLevel.LoadingScene, LoadingScene.Build);
+        // The first request for gestures makes App exist, and App makes the gesture object.
+        GestureInput.InstanceRequested = () => { if (Runtime.HasCurrent && !Runtime.Current.IsDisposed) App.AppExists(); };
     }
 
     static GameObject BuildApp(EditionSettings settings)

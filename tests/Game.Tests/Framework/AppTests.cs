@@ -53,6 +53,20 @@ public sealed class AppTests
     }
 
     [Fact]
+    public void The_first_request_for_gestures_makes_App_and_its_gesture_object_which_stays_across_scenes()
+    {
+        using var run = new FrameworkRun();
+        run.Enter("a");
+        var gestures = GestureInput.Instance;
+        Assert.NotNull(gestures);
+        Assert.NotNull(GameObject.Find("App"));
+        Assert.Null(gestures!.Transform.Parent); // at the top level, not under App
+        run.Enter("b");
+        Assert.Same(gestures, GestureInput.Instance);
+        Assert.Single(EngineObject.FindObjectsOfType<GestureInput>());
+    }
+
+    [Fact]
     public void A_second_getter_creates_nothing_new()
     {
         using var run = new FrameworkRun();

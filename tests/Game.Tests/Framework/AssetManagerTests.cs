@@ -86,6 +86,18 @@ public sealed class AssetManagerTests
     }
 
     [Fact]
+    public void Several_creations_from_one_bundle_at_once_all_arrive()
+    {
+        using var run = NewRun(AssetType.Bundle);
+        int made = 0;
+        for (int i = 0; i < 4; i++) App.GetMgrPrefab().CreatePrefab("box", Vector3.Zero, _ => made++);
+        Assert.True(run.RunUntil(() => made == 4));
+        run.Step(0.2f);
+        Assert.Equal(4, made);
+        Assert.False(App.GetMgrBundle().IsBundleLoaded("box"));
+    }
+
+    [Fact]
     public void A_missing_bundle_file_gives_one_warning_with_the_error_no_callback_and_no_cache()
     {
         using var run = NewRun(AssetType.Bundle);
