@@ -18,6 +18,7 @@ public static class GameContent
         Launch = launch;
         runtime.Scenes.Register("demo", DemoScene.Build);
         runtime.Scenes.Register("ui", UiDemo.Build);
+        runtime.Scenes.Register("anim", AnimDemo.Build);
         FrameworkContent.Register(runtime);
         FadeDemo.Register(runtime);
     }
