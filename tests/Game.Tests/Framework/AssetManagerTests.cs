@@ -155,6 +155,29 @@ public sealed class AssetManagerTests
     }
 
     [Fact]
+    public void The_asynchronous_loader_hands_over_a_typed_asset_a_frame_later_and_keeps_the_bundle_unless_asked()
+    {
+        using var run = NewRun(AssetType.Bundle);
+        run.WriteBundle("notes", ("hello", "{\"greeting\":\"hi\"}"), ("picture", Pixel));
+        var bundles = App.GetMgrBundle();
+        TextAsset? text = null;
+        Texture? picture = null;
+        bool wrongType = false;
+        bundles.StartRoutine(bundles.LoadAssetAsync<TextAsset>("notes", "hello", t => text = t, false));
+        Assert.True(run.RunUntil(() => text is not null));
+        Assert.Equal("{\"greeting\":\"hi\"}", text!.Text);
+        Assert.True(bundles.IsBundleLoaded("notes"));
+
+        bundles.StartRoutine(bundles.LoadAssetAsync<TextAsset>("notes", "picture", _ => wrongType = true, false));
+        bundles.StartRoutine(bundles.LoadAssetAsync<Texture>("notes", "picture", t => picture = t, true));
+        Assert.True(run.RunUntil(() => picture is not null));
+        run.Step(0.1f);
+        Assert.False(wrongType);
+        Assert.Equal(4, picture!.Width);
+        Assert.False(bundles.IsBundleLoaded("notes"));
+    }
+
+    [Fact]
     public void LoadSprite_and_LoadPrefabObject_hand_over_the_template_sprite_and_the_template()
     {
         using var run = NewRun();
