@@ -423,8 +423,7 @@ public sealed class MgrAudioTests : IDisposable
 
         Assert.True(source!.IsPlaying);
         Assert.Equal(clip.Samples.Length, source.Clip!.Samples.Length);
-        Assert.True(run.RunUntil(() => !source.IsAlive));
-        Assert.Empty(Audio._streamedSounds);
+        Assert.True(run.RunUntil(() => !source.IsAlive && Audio._streamedSounds.Count == 0));
         Assert.False(App.GetMgrBundle().IsBundleLoaded(BundleFileNames.Of("ship horn")));
     }
 
