@@ -136,6 +136,26 @@ public sealed class SceneMusicTests(ITestOutputHelper output) : IDisposable
         Assert.False(Audio.IsSoundPlaying("item_flee"));
     }
 
+    [Fact]
+    public void The_object_channel_check_plays_its_intro_then_keeps_one_of_three_clips_going_and_names_it()
+    {
+        run.Clip("anm_intro", 0.3f);
+        foreach (var name in new[] { "mach02", "phone" }) run.Clip(name, 0.3f);
+        var go = new GameObject("Tester");
+        go.AddComponent<TestAudio>();
+        run.Next();
+        var source = go.GetComponent<AudioSource>()!;
+        Assert.Equal("anm_intro", source.Clip!.Name);
+
+        int before = run.Lines.Count;
+        run.Step(0.35f);
+
+        Assert.True(source.IsPlaying);
+        var logged = Assert.Single(run.Lines.Skip(before));
+        Assert.Equal((source.Clip!.Name, LogType.Info), logged);
+        Assert.Contains(source.Clip.Name, new[] { "anm_intro", "mach02", "phone" });
+    }
+
     /// <summary>
     /// The stage music a play scene starts with, written twice over as a WAV file (so a click at the loop's seam
     /// would be heard and seen), for checking by ear or with a sound tool. The path is in the test output.
