@@ -125,4 +125,12 @@ internal enum CallbackMask
     LateUpdate = 2,
     FixedUpdate = 4,
     Gui = 8,
+    TriggerEnter = 16,
+    TriggerStay = 32,
+    TriggerExit = 64,
+    CollisionEnter = 128,
+    CollisionStay = 256,
+    CollisionExit = 512,
+    Triggers = TriggerEnter | TriggerStay | TriggerExit,
+    Collisions = CollisionEnter | CollisionStay | CollisionExit,
 }

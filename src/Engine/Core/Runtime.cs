@@ -239,10 +239,22 @@ public sealed class Runtime : IDisposable
             var mi = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
             return mi is not null && mi.DeclaringType != typeof(Component);
         }
+        bool OverridesWith(string name, Type arg)
+        {
+            var mi = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, new[] { arg });
+            return mi is not null && mi.DeclaringType != typeof(Component);
+        }
         if (Overrides(nameof(Component.Update))) m |= CallbackMask.Update;
         if (Overrides(nameof(Component.LateUpdate))) m |= CallbackMask.LateUpdate;
         if (Overrides(nameof(Component.FixedUpdate))) m |= CallbackMask.FixedUpdate;
         if (Overrides(nameof(Component.OnGUI))) m |= CallbackMask.Gui;
+        // The physics system skips contact messages nobody listens to (resting stacks touch every step).
+        if (OverridesWith(nameof(Component.OnTriggerEnter2D), typeof(Collider2D))) m |= CallbackMask.TriggerEnter;
+        if (OverridesWith(nameof(Component.OnTriggerStay2D), typeof(Collider2D))) m |= CallbackMask.TriggerStay;
+        if (OverridesWith(nameof(Component.OnTriggerExit2D), typeof(Collider2D))) m |= CallbackMask.TriggerExit;
+        if (OverridesWith(nameof(Component.OnCollisionEnter2D), typeof(Collision2D))) m |= CallbackMask.CollisionEnter;
+        if (OverridesWith(nameof(Component.OnCollisionStay2D), typeof(Collision2D))) m |= CallbackMask.CollisionStay;
+        if (OverridesWith(nameof(Component.OnCollisionExit2D), typeof(Collision2D))) m |= CallbackMask.CollisionExit;
         return m;
     }
 

@@ -24,6 +24,9 @@ public sealed class Transform : EngineObject
     /// <summary>Bumped whenever this transform's world pose may have changed (own or an ancestor's change).</summary>
     public int Version { get; private set; }
 
+    /// <summary>Bumped whenever any transform changes, so a system can skip a scan when nothing moved.</summary>
+    internal static int ChangeStamp;
+
     public Transform? Parent
     {
         get => parent;
@@ -186,6 +189,7 @@ public sealed class Transform : EngineObject
     {
         dirty = true;
         Version++;
+        ChangeStamp++;
         foreach (var c in children) c.MarkDirty();
     }
 

@@ -1,0 +1,175 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Blockville.Engine;
+
+// The trigger pass. The solver makes no contact between two bodies that are not dynamic and knows no "stay", yet
+// held pieces, seated inhabitants and the ground line are all kinematic or static: so overlaps are ours.
+// Only colliders that moved (or changed) since the last pass are tested: a moved trigger looks for anything in the
+// solver's tree, a moved solid collider looks for triggers in our own tree of triggers. Pairs where neither side
+// moved keep their state, which is what makes resting stacks cheap.
+public sealed partial class PhysicsWorld
+{
+    readonly DynamicTree<Collider2D> triggerTree = new();
+    readonly Dictionary<(long, long), TriggerPair> triggerPairs = new();
+    readonly List<TriggerPair> triggerList = new();
+    readonly List<Collider2D> moved = new();
+    readonly List<TriggerPair> recheck = new();
+    readonly List<Collider2D> candidates = new();
+    int pass = 1;
+    int queryId;
+    QueryReportFixtureDelegate collectFixtureCandidate = null!;
+    BroadPhaseQueryCallback collectTriggerCandidate = null!;
+
+    void InitTriggers()
+    {
+        collectFixtureCandidate = f =>
+        {
+            if (f.Tag is Collider2D c && c.queryStamp != queryId) { c.queryStamp = queryId; candidates.Add(c); }
+            return true;
+        };
+        collectTriggerCandidate = id =>
+        {
+            var c = triggerTree.GetUserData(id);
+            if (c is not null && c.queryStamp != queryId) { c.queryStamp = queryId; candidates.Add(c); }
+            return true;
+        };
+    }
+
+    internal void MarkMoved(Collider2D c)
+    {
+        if (c.movedStamp == pass) return;
+        c.movedStamp = pass;
+        moved.Add(c);
+    }
+
+    /// <summary>Overlaps of this collider raise enter again at the next pass (its shape, layer or flag changed).</summary>
+    void MarkReenter(Collider2D c)
+    {
+        foreach (var p in c.triggerPairs) p.Reenter = true;
+        MarkMoved(c);
+    }
+
+    static bool InSolver(Collider2D c) => c.body is not null && c.body.Enabled && c.fixtures.Count > 0;
+
+    void UpdateTriggerProxy(Collider2D c)
+    {
+        if (c.IsTrigger && c.world == this && InSolver(c))
+        {
+            var w = c.WorldShape;
+            float s = TriggerSkin;
+            var box = new AABB(new AVec(w.Min.X - s, w.Min.Y - s), new AVec(w.Max.X + s, w.Max.Y + s));
+            if (c.triggerProxy < 0)
+            {
+                c.triggerProxy = triggerTree.AddProxy(ref box);
+                triggerTree.SetUserData(c.triggerProxy, c);
+            }
+            else triggerTree.MoveProxy(c.triggerProxy, ref box, AVec.Zero);
+        }
+        else RemoveTriggerProxy(c);
+    }
+
+    void RemoveTriggerProxy(Collider2D c)
+    {
+        if (c.triggerProxy < 0) return;
+        triggerTree.RemoveProxy(c.triggerProxy);
+        c.triggerProxy = -1;
+    }
+
+    static (long, long) PairKey(Collider2D a, Collider2D b) =>
+        a.InstanceId < b.InstanceId ? (a.InstanceId, b.InstanceId) : (b.InstanceId, a.InstanceId);
+
+    /// <summary>Colliders on one body never meet; two colliders with no body at all (scenery) do not either.</summary>
+    static bool SameOwner(Collider2D a, Collider2D b) => ReferenceEquals(a.attached, b.attached);
+
+    void TriggerPass()
+    {
+        foreach (var c in moved) if (c.world == this && c.IsTrigger) UpdateTriggerProxy(c);
+
+        // Pairs of a moved collider must be confirmed again by a query of this pass, or they end.
+        recheck.Clear();
+        foreach (var c in moved)
+            foreach (var p in c.triggerPairs) recheck.Add(p);
+
+        float s = TriggerSkin;
+        foreach (var c in moved)
+        {
+            if (c.world != this || !InSolver(c)) continue;
+            var w = c.WorldShape;
+            if (w.PartCount == 0) continue;
+            var box = new AABB(new AVec(w.Min.X - s, w.Min.Y - s), new AVec(w.Max.X + s, w.Max.Y + s));
+            candidates.Clear();
+            queryId++;
+            if (c.IsTrigger) world.QueryAABB(collectFixtureCandidate, ref box);
+            else triggerTree.Query(collectTriggerCandidate, ref box);
+            for (int i = 0; i < candidates.Count; i++) TestPair(c, candidates[i]);
+        }
+
+        foreach (var p in recheck) if (p.Alive && p.CheckedPass != pass) EndTriggerPair(p);
+    }
+
+    void TestPair(Collider2D c, Collider2D o)
+    {
+        if (ReferenceEquals(c, o) || o.world != this || !InSolver(o)) return;
+        if (!c.IsTrigger && !o.IsTrigger) return;
+        if (SameOwner(c, o)) return;
+        var key = PairKey(c, o);
+        triggerPairs.TryGetValue(key, out var pair);
+        if (pair is not null && pair.CheckedPass == pass) return;
+        bool overlap = LayersCollide(c.GameObject.Layer, o.GameObject.Layer)
+            && ShapeGeometry.Overlap(c.WorldShape, o.WorldShape, TriggerSkin);
+        if (!overlap) return;   // an existing pair that is not confirmed ends after the queries
+        if (pair is null)
+        {
+            var (a, b) = c.InstanceId < o.InstanceId ? (c, o) : (o, c);
+            pair = new TriggerPair { A = a, B = b, CheckedPass = pass, EnteredPass = pass };
+            triggerPairs.Add(key, pair);
+            pair.ListIndex = triggerList.Count;
+            triggerList.Add(pair);
+            a.triggerPairs.Add(pair);
+            b.triggerPairs.Add(pair);
+            Sink.Add(new PhysicsEvent(EventKind.TriggerEnter, a, b, pair, null));
+            return;
+        }
+        pair.CheckedPass = pass;
+        if (pair.Reenter)
+        {
+            pair.Reenter = false;
+            pair.EnteredPass = pass;
+            Sink.Add(new PhysicsEvent(EventKind.TriggerEnter, pair.A, pair.B, pair, null));
+        }
+    }
+
+    void EndTriggerPair(TriggerPair p)
+    {
+        if (!p.Alive) return;
+        p.Alive = false;
+        triggerPairs.Remove(PairKey(p.A, p.B));
+        int i = p.ListIndex;
+        var last = triggerList[^1];
+        triggerList[i] = last; last.ListIndex = i;
+        triggerList.RemoveAt(triggerList.Count - 1);
+        p.A.triggerPairs.Remove(p);
+        p.B.triggerPairs.Remove(p);
+        Sink.Add(new PhysicsEvent(EventKind.TriggerExit, p.A, p.B, p, null));
+    }
+
+    void EndAllTriggerPairs(Collider2D c)
+    {
+        while (c.triggerPairs.Count > 0) EndTriggerPair(c.triggerPairs[^1]);
+    }
+
+    void CollectTriggerStays()
+    {
+        foreach (var p in triggerList)
+            if (p.EnteredPass != pass && (HasListener(p.A, CallbackMask.TriggerStay) || HasListener(p.B, CallbackMask.TriggerStay)))
+                events.Add(new PhysicsEvent(EventKind.TriggerStay, p.A, p.B, p, null));
+    }
+
+    void EndPass()
+    {
+        moved.Clear();
+        pass++;
+    }
+}

@@ -1,0 +1,55 @@
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Common.Decomposition;
+using Vector2 = System.Numerics.Vector2;
+using Vector3 = System.Numerics.Vector3;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Blockville.Engine;
+
+/// <summary>
+/// A closed outline of <see cref="Points"/> (object-local, offset added). Any simple outline is accepted: concave ones
+/// and ones with many corners are cut into convex pieces.
+/// </summary>
+public sealed class PolygonCollider2D : Collider2D
+{
+    Vector2[] points = { new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f) };
+
+    /// <summary>The outline; assign a new array to change it (the array is copied).</summary>
+    public Vector2[] Points
+    {
+        get => (Vector2[])points.Clone();
+        set { points = value is null ? Array.Empty<Vector2>() : (Vector2[])value.Clone(); ShapeChanged(); }
+    }
+
+    public int PointCount => points.Length;
+
+    internal override void BuildLocalShape(ShapeGeometry g)
+    {
+        if (points.Length < 3) return;
+        var pts = new Vector2[points.Length];
+        for (int i = 0; i < pts.Length; i++) pts[i] = points[i] + Offset;
+        if (ShapeGeometry.IsConvex(pts) && pts.Length <= nkast.Aether.Physics2D.Settings.MaxPolygonVertices)
+        {
+            g.AddConvex(pts);
+            return;
+        }
+        var verts = new Vertices(pts.Length);
+        foreach (var p in pts) verts.Add(new AVec(p.X, p.Y));
+        verts.ForceCounterClockWise();
+        List<Vertices> pieces;
+        try { pieces = Triangulate.ConvexPartition(verts, TriangulationAlgorithm.Bayazit, true, 0.001f, false); }
+        catch (Exception) { pieces = new List<Vertices>(); }
+        if (pieces.Count == 0 || pieces.Exists(p => p.Count > nkast.Aether.Physics2D.Settings.MaxPolygonVertices || p.Count < 3))
+        {
+            try { pieces = Triangulate.ConvexPartition(verts, TriangulationAlgorithm.Earclip, true, 0.001f, false); }
+            catch (Exception e) { Log.Warning($"polygon collider {Name}: outline could not be cut into convex pieces ({e.Message})"); return; }
+        }
+        Span<Vector2> buf = stackalloc Vector2[nkast.Aether.Physics2D.Settings.MaxPolygonVertices];
+        foreach (var piece in pieces)
+        {
+            if (piece.Count < 3 || piece.Count > buf.Length) continue;
+            for (int i = 0; i < piece.Count; i++) buf[i] = new Vector2(piece[i].X, piece[i].Y);
+            g.AddConvex(buf[..piece.Count]);
+        }
+    }
+}
