@@ -17,5 +17,7 @@ public static class GameContent
     {
         Launch = launch;
         runtime.Scenes.Register("demo", DemoScene.Build);
+        FrameworkContent.Register(runtime);
+        FadeDemo.Register(runtime);
     }
 }
