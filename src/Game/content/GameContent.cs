@@ -17,6 +17,7 @@ public static class GameContent
     {
         Launch = launch;
         runtime.Scenes.Register("demo", DemoScene.Build);
+        runtime.Scenes.Register("toolkit", ToolkitDemo.Build);
         FrameworkContent.Register(runtime);
         FadeDemo.Register(runtime);
     }
