@@ -275,7 +275,7 @@ public static class ToolkitDemo
             p.Circle(new Vector2(92, 62), 7, Cheek);
             p.Arc(new Vector2(64, 86), 22, 20, 120, 5, Painter.Darken(Duck, 0.3f));
         });
-        var duck = Place("Duck", duckTex, new Vector3(5.4f, 0.9f, 0f), 4);
+        var duck = Place("Duck", duckTex, new Vector3(5.4f, -0.4f, 0f), 4);
         duck.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1f);
         // The duck's body is the lower part of its picture: that is what floats.
         Float(duck.GameObject, new Vector2(1.0f, 0.6f), 0.3f, box: false, centre: new Vector2(0f, -0.23f));
