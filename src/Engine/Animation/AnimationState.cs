@@ -320,23 +320,39 @@ public sealed class AnimationState
                 continue;
             }
             tl.Sample(time, v);
+            bool full = alpha >= 1f;
             switch (tl.Kind)
             {
                 case TimelineKind.Position:
-                    p.Position = Vector2.Lerp(p.Position, setup.Position + new Vector2(v[0], v[1]), alpha);
+                {
+                    var to = setup.Position + new Vector2(v[0], v[1]);
+                    p.Position = full ? to : Vector2.Lerp(p.Position, to, alpha);
                     break;
+                }
                 case TimelineKind.Rotation:
-                    p.Rotation += (setup.Rotation + v[0] - p.Rotation) * alpha;
+                {
+                    float to = setup.Rotation + v[0];
+                    p.Rotation = full ? to : p.Rotation + (to - p.Rotation) * alpha;
                     break;
+                }
                 case TimelineKind.Scale:
-                    p.Scale = Vector2.Lerp(p.Scale, setup.Scale * new Vector2(v[0], v[1]), alpha);
+                {
+                    var to = setup.Scale * new Vector2(v[0], v[1]);
+                    p.Scale = full ? to : Vector2.Lerp(p.Scale, to, alpha);
                     break;
+                }
                 case TimelineKind.Color:
-                    p.Color = Color.LerpUnclamped(p.Color, new Color(v[0], v[1], v[2], v[3]), alpha);
+                {
+                    var to = new Color(v[0], v[1], v[2], v[3]);
+                    p.Color = full ? to : Color.LerpUnclamped(p.Color, to, alpha);
                     break;
+                }
                 case TimelineKind.Alpha:
-                    p.Color.A += (setup.Color.A * v[0] - p.Color.A) * alpha;
+                {
+                    float to = skeleton.SetupColorOf(p).A * v[0];
+                    p.Color.A = full ? to : p.Color.A + (to - p.Color.A) * alpha;
                     break;
+                }
             }
         }
     }

@@ -18,9 +18,9 @@ public enum TimelineKind
     Rotation,
     /// <summary>Factor on the setup scale (x, y); negative x mirrors the part.</summary>
     Scale,
-    /// <summary>Tint replacing the setup tint.</summary>
+    /// <summary>Tint replacing the setup tint (the skin's, when the skin recolours the part).</summary>
     Color,
-    /// <summary>Factor on the tint's alpha.</summary>
+    /// <summary>Factor on the setup tint's alpha.</summary>
     Alpha,
     /// <summary>The attachment shown (null hides the part); never blended.</summary>
     Attachment,

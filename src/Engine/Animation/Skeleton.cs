@@ -45,7 +45,7 @@ public sealed class SkeletonPart
 
     internal void SetupPose()
     {
-        Position = Data.Position; Rotation = Data.Rotation; Scale = Data.Scale; Color = Data.Color;
+        Position = Data.Position; Rotation = Data.Rotation; Scale = Data.Scale; Color = skeleton.SetupColorOf(this);
         if (Attachment != Data.Attachment) { Attachment = Data.Attachment; Sprite = skeleton.Resolve(this, Attachment); }
     }
 
@@ -61,7 +61,7 @@ public sealed class Skeleton
     readonly SkeletonPart[] parts;
     readonly SkeletonPart[] drawOrder;
     readonly Dictionary<string, SkeletonPart> byName = new(StringComparer.Ordinal);
-    Color[] skinTints;
+    readonly Color[] setupColors;
 
     public Skeleton(SkeletonData data)
     {
@@ -76,10 +76,9 @@ public sealed class Skeleton
         }
         // A stable sort: equal draw orders keep the order the rig added the parts in.
         drawOrder = parts.OrderBy(p => p.Data.DrawOrder).ToArray();
-        skinTints = new Color[parts.Length];
-        Array.Fill(skinTints, Color.White);
+        setupColors = new Color[parts.Length];
         Skin = data.FindSkin(Skin.DefaultName);
-        ApplySkinTints();
+        ApplySkinColors();
         SetToSetupPose();
         UpdateWorld();
     }
@@ -119,17 +118,20 @@ public sealed class Skeleton
         }
         Skin = Data.FindSkin(name);
         SkinName = name;
-        ApplySkinTints();
-        foreach (var p in parts) p.ResolveAgain();
+        ApplySkinColors();
+        foreach (var p in parts) { p.ResolveAgain(); p.Color = setupColors[p.Index]; }
         Touch();
         return true;
     }
 
-    void ApplySkinTints()
+    // A skin's tint stands in for the rig's setup tint of the part: that is the palette swap.
+    void ApplySkinColors()
     {
         for (int i = 0; i < parts.Length; i++)
-            skinTints[i] = Skin is not null && Skin.Tints.TryGetValue(parts[i].Name, out var t) ? t : Color.White;
+            setupColors[i] = Skin is not null && Skin.Tints.TryGetValue(parts[i].Name, out var t) ? t : parts[i].Data.Color;
     }
+
+    internal Color SetupColorOf(SkeletonPart part) => setupColors[part.Index];
 
     internal Sprite? Resolve(SkeletonPart part, string? attachment)
     {
@@ -138,8 +140,8 @@ public sealed class Skeleton
         return part.Data.Attachments.TryGetValue(attachment, out var d) ? d : null;
     }
 
-    /// <summary>The tint a part is drawn with: the character's, the part's and the skin's together.</summary>
-    public Color DrawColorOf(SkeletonPart part) => Color * part.Color * skinTints[part.Index];
+    /// <summary>The tint a part is drawn with: the character's times the part's posed one.</summary>
+    public Color DrawColorOf(SkeletonPart part) => Color * part.Color;
 
     public void SetToSetupPose()
     {

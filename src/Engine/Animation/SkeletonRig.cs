@@ -49,11 +49,13 @@ public sealed class SkeletonRig
     /// Adds a part. Its parent must already be in the rig (or null for a root part). A sprite becomes the part's
     /// attachment of the same name as the part. A bad parent or a repeated name is logged and the part is skipped.
     /// </summary>
-    public SkeletonRig Add(string name, string? parent, Sprite? sprite, Vector2 position, float rotation = 0f, int drawOrder = 0, Vector2? scale = null, Vector2? pivot = null)
+    public SkeletonRig Add(string name, string? parent, Sprite? sprite, Vector2 position, float rotation = 0f, int drawOrder = 0,
+        Vector2? scale = null, Vector2? pivot = null, Color? color = null)
     {
         var part = new RigPart(name)
         {
             Position = position, Rotation = rotation, DrawOrder = drawOrder, Scale = scale ?? Vector2.One, Pivot = pivot,
+            Color = color ?? Color.White,
         };
         if (sprite is not null) { part.Attachments[name] = sprite; part.Attachment = name; }
         TryAdd(part, parent);

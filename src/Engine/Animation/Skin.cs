@@ -1,7 +1,8 @@
 namespace Blockville.Engine;
 
 /// <summary>
-/// A named look of a rig: palette swaps (a tint per part, multiplied into the part's colour) and costume pictures
+/// A named look of a rig: palette swaps (a tint per part, standing in for the rig's setup tint of that part — paint
+/// the parts light and give the rig their default colours, and a skin recolours them) and costume pictures
 /// (a sprite per part and attachment name, shown instead of the default picture, or where the default look has
 /// none, like a pirate's hat). The skin "default" is the rig as built and needs no entry.
 /// </summary>
@@ -19,7 +20,7 @@ public sealed class Skin
     public IReadOnlyDictionary<string, Color> Tints => tints;
     public IReadOnlyDictionary<(string Part, string Attachment), Sprite> Attachments => attachments;
 
-    /// <summary>Multiplies <paramref name="tint"/> into the colour of <paramref name="part"/>.</summary>
+    /// <summary>Gives <paramref name="part"/> the tint <paramref name="tint"/> in this skin, in place of its setup tint.</summary>
     public Skin Tint(string part, Color tint) { tints[part] = tint; return this; }
 
     /// <summary>Tints several parts alike (a body colour shared by body, legs and tail).</summary>

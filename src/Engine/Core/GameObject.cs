@@ -91,7 +91,11 @@ public sealed class GameObject : EngineObject
     {
         c.Attach(this);
         components.Add(c);
+        ComponentsVersion++;
     }
+
+    /// <summary>Bumped when a component is added or removed, so systems can cache what the components do.</summary>
+    internal int ComponentsVersion;
 
     public T? GetComponent<T>() where T : class
     {

@@ -373,6 +373,7 @@ public sealed class Runtime : IDisposable
         Safe(c.EngineDestroy);
         c.destroyed = true;
         c.GameObject.components.Remove(c);
+        c.GameObject.ComponentsVersion++;
         allComponentsDead++;
     }
 

@@ -47,6 +47,9 @@ public abstract class Collider2D : Component
     [NonSerialized] internal readonly List<TriggerPair> triggerPairs = new();
     [NonSerialized] internal readonly List<ContactPair> contactPairs = new();
 
+    [NonSerialized] int listenerOwnVersion = -1, listenerRelayVersion = -1;
+    [NonSerialized] GameObject? listenerRelay;
+    [NonSerialized] CallbackMask listenerMask;
     [NonSerialized] readonly ShapeGeometry localShape = new();
     [NonSerialized] readonly ShapeGeometry worldShape = new();
     [NonSerialized] internal readonly ShapeGeometry bodyShape = new();
@@ -104,6 +107,25 @@ public abstract class Collider2D : Component
         foreach (var p in triggerPairs) if (p.Alive) list.Add(p.Other(this));
         foreach (var p in contactPairs) if (p.Alive && !list.Contains(p.Other(this))) list.Add(p.Other(this));
         return list;
+    }
+
+    /// <summary>Which contact messages the components of this collider's object, and of its body's object, take;
+    /// cached until either object gains or loses a component.</summary>
+    internal CallbackMask ListenerMask(GameObject? relay)
+    {
+        var own = GameObject;
+        int relayVersion = relay?.ComponentsVersion ?? -1;
+        if (own.ComponentsVersion != listenerOwnVersion || !ReferenceEquals(relay, listenerRelay) || relayVersion != listenerRelayVersion)
+        {
+            var m = CallbackMask.None;
+            foreach (var c in own.Components) if (!c.destroyed) m |= c.callbacks;
+            if (relay is not null) foreach (var c in relay.Components) if (!c.destroyed) m |= c.callbacks;
+            listenerMask = m & (CallbackMask.Triggers | CallbackMask.Collisions);
+            listenerOwnVersion = own.ComponentsVersion;
+            listenerRelay = relay;
+            listenerRelayVersion = relayVersion;
+        }
+        return listenerMask;
     }
 
     /// <summary>Fills <paramref name="geometry"/> with the shape in the object's local space (offset applied).</summary>

@@ -16,7 +16,7 @@ internal sealed class TriggerPair
     public Collider2D Other(Collider2D c) => ReferenceEquals(c, A) ? B : A;
 }
 
-/// <summary>Solid contact between two colliders: one or more solver contacts (a cut polygon has several pieces).</summary>
+/// <summary>Solid contact between two colliders: one or more solver contacts (a cut polygon has several parts).</summary>
 internal sealed class ContactPair
 {
     public required Collider2D A;

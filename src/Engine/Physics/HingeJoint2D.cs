@@ -4,7 +4,8 @@ using AVec = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Blockville.Engine;
 
-/// <summary>A pin: the two bodies turn freely about the anchor, optionally driven by a motor and held within limits.</summary>
+/// <summary>A pin: this body turns about the anchor on the connected body (or the world), optionally driven by a
+/// motor and held within limits.</summary>
 public sealed class HingeJoint2D : Joint2D
 {
     bool useMotor;
@@ -17,14 +18,17 @@ public sealed class HingeJoint2D : Joint2D
     public bool UseLimits { get => useLimits; set { useLimits = value; Apply(); } }
     public JointAngleLimits2D Limits { get => limits; set { limits = value; Apply(); } }
 
-    /// <summary>Angle of the connected body relative to this one since the joint was made, in degrees.</summary>
+    /// <summary>Angle of this body relative to the connected one since the joint was made, in degrees
+    /// (counter-clockwise positive, like the motor's speed).</summary>
     public float JointAngle => solverJoint is RevoluteJoint r ? r.JointAngle * Mathf.Rad2Deg : 0f;
     /// <summary>Degrees per second.</summary>
     public float JointSpeed => solverJoint is RevoluteJoint r ? r.JointSpeed * Mathf.Rad2Deg : 0f;
 
     internal override Joint CreateSolverJoint(Body own, Body connected, AVec localAnchorA, AVec localAnchorB)
     {
-        var j = new RevoluteJoint(own, connected, localAnchorA, localAnchorB, false);
+        // The solver drives its second body relative to its first: this body goes second, so a positive motor
+        // speed turns this body counter-clockwise.
+        var j = new RevoluteJoint(connected, own, localAnchorB, localAnchorA, false);
         Configure(j);
         return j;
     }

@@ -68,8 +68,10 @@ public sealed partial class PhysicsWorld
 
     void CollectCollisionStays()
     {
+        // Nothing changes in a contact whose bodies both sleep (a resting stack): no stay for it.
         foreach (var p in contactList)
-            if (p.EnteredPass != pass && (HasListener(p.A, CallbackMask.CollisionStay) || HasListener(p.B, CallbackMask.CollisionStay)))
+            if (p.EnteredPass != pass && (p.A.body is { Awake: true } || p.B.body is { Awake: true })
+                && (HasListener(p.A, CallbackMask.CollisionStay) || HasListener(p.B, CallbackMask.CollisionStay)))
                 events.Add(new PhysicsEvent(EventKind.CollisionStay, p.A, p.B, null, p));
     }
 
@@ -143,20 +145,12 @@ public sealed partial class PhysicsWorld
         return ReferenceEquals(go, c.GameObject) ? null : go;
     }
 
-    static bool HasListener(Collider2D c, CallbackMask flag) =>
-        HasListener(c.GameObject, flag) || RelayObject(c) is { } relay && HasListener(relay, flag);
-
-    static bool HasListener(GameObject go, CallbackMask flag)
-    {
-        var comps = go.Components;
-        for (int i = 0; i < comps.Count; i++)
-            if ((comps[i].callbacks & flag) != 0 && !comps[i].destroyed) return true;
-        return false;
-    }
+    static bool HasListener(Collider2D c, CallbackMask flag) => (c.ListenerMask(RelayObject(c)) & flag) != 0;
 
     static void SendTrigger(Collider2D self, Collider2D other, EventKind kind)
     {
         var flag = FlagOf(kind);
+        if (!HasListener(self, flag)) return;
         SendTrigger(self.GameObject, other, kind, flag);
         if (RelayObject(self) is { } relay) SendTrigger(relay, other, kind, flag);
     }
@@ -181,11 +175,10 @@ public sealed partial class PhysicsWorld
     void SendCollision(in PhysicsEvent e, Collider2D self, Collider2D other)
     {
         var flag = FlagOf(e.Kind);
-        var relay = RelayObject(self);
-        if (!HasListener(self.GameObject, flag) && (relay is null || !HasListener(relay, flag))) return;
+        if (!HasListener(self, flag)) return;
         var collision = MakeCollision(e, self, other);
         SendCollision(self.GameObject, collision, e.Kind, flag);
-        if (relay is not null) SendCollision(relay, collision, e.Kind, flag);
+        if (RelayObject(self) is { } relay) SendCollision(relay, collision, e.Kind, flag);
     }
 
     static void SendCollision(GameObject go, Collision2D collision, EventKind kind, CallbackMask flag)

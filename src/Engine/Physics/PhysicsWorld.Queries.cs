@@ -5,7 +5,7 @@ using AVec = nkast.Aether.Physics2D.Common.Vector2;
 namespace Blockville.Engine;
 
 // Queries: the solver's tree finds the candidates, our own shapes decide. A ray that starts inside a collider hits
-// it at distance 0 (a probe starting on the top edge of the piece below must find that piece).
+// it at distance 0 (a probe starting on the top edge of the box below must find that box).
 public sealed partial class PhysicsWorld
 {
     const float MaxRayLength = 100000f;

@@ -5,7 +5,7 @@ using AVec = nkast.Aether.Physics2D.Common.Vector2;
 namespace Blockville.Engine;
 
 // The trigger pass. The solver makes no contact between two bodies that are not dynamic and knows no "stay", yet
-// held pieces, seated inhabitants and the ground line are all kinematic or static: so overlaps are ours.
+// held, carried and seated things and the ground line are all kinematic or static: so overlaps are ours.
 // Only colliders that moved (or changed) since the last pass are tested: a moved trigger looks for anything in the
 // solver's tree, a moved solid collider looks for triggers in our own tree of triggers. Pairs where neither side
 // moved keep their state, which is what makes resting stacks cheap.

@@ -18,7 +18,8 @@ namespace Blockville.Engine;
 /// <item>bodies that moved write their pose to their transforms (parents before children);</item>
 /// <item>the trigger pass: overlaps of triggers with anything the layer matrix allows, whatever the body types;</item>
 /// <item>collision and trigger messages go out (enter, stay, exit), to every component on the collider's object and
-/// on its body's object when that is another one.</item>
+/// on its body's object when that is another one. Collision stay is not raised while both bodies sleep; trigger
+/// stay is raised every step.</item>
 /// </list>
 /// Queries sync moved transforms first (<see cref="AutoSyncTransforms"/>), so they see what game code just did.
 /// </summary>
@@ -26,6 +27,7 @@ public sealed partial class PhysicsWorld : EngineService
 {
     public const float DefaultGravity = -9.81f;
     const float PoseEpsilon = 1e-7f;
+    const float MoveTolerance = 1e-4f;
 
     World world = null!;
     readonly List<Rigidbody2D> bodies = new();
@@ -144,6 +146,7 @@ public sealed partial class PhysicsWorld : EngineService
         var b = world.CreateBody(Rigidbody2D.ToAether(pos), angle, BodyType.Dynamic);
         rb.ConfigureNewBody(b);
         rb.lastPos = pos; rb.lastAngle = angle; rb.freezeAnchor = pos;
+        rb.markPos = pos; rb.markAngle = angle; rb.writtenAngle = angle;
         rb.syncedVersion = rb.Transform.Version;
         // Colliders already in the world below this body now belong to it.
         foreach (var c in rb.GameObject.GetComponentsInChildren<Collider2D>())
@@ -198,6 +201,7 @@ public sealed partial class PhysicsWorld : EngineService
         if (pos == rb.lastPos && MathF.Abs(AngleDelta(angle, rb.lastAngle)) <= PoseEpsilon) return;
         rb.body.SetTransform(Rigidbody2D.ToAether(pos), angle);
         rb.lastPos = pos; rb.lastAngle = angle; rb.freezeAnchor = pos;
+        rb.markPos = pos; rb.markAngle = angle; rb.writtenAngle = angle;
         if (rb.body.BodyType != BodyType.Static) rb.body.Awake = true;
         foreach (var c in rb.colliders) MarkMoved(c);
     }
@@ -314,6 +318,8 @@ public sealed partial class PhysicsWorld : EngineService
         c.shapeDirty = false;
         if (c.body is null) return;
         DestroyFixtures(c);
+        // Solid contacts of the old shape are over; the new shape begins its own next step.
+        foreach (var p in c.contactPairs.ToArray()) EndContactPair(p);
         BodyPose(c, out var bpos, out var bangle);
         c.bodyShape.CopyFrom(c.ComputeBodyShape(bpos, bangle));
         var g = c.bodyShape;
@@ -394,9 +400,13 @@ public sealed partial class PhysicsWorld : EngineService
     internal void Sync()
     {
         if (world.IsLocked) return;
+        bool moved = Transform.ChangeStamp != lastSyncStamp;
+        // Bodies first: a new collider's shape is expressed against where its body stands now.
+        if (moved)
+            foreach (var rb in bodies) if (rb.Transform.Version != rb.syncedVersion) SyncBodyFromTransform(rb);
         if (pendingAttach.Count > 0)
         {
-            // Bodies first: a collider enabled before its body in the same frame still joins it.
+            // Attach after all bodies of this frame exist: a collider enabled before its body still joins it.
             var batch = pendingAttach.ToArray();
             pendingAttach.Clear();
             foreach (var c in batch) if (c.world == this && c.pendingAttach) Attach(c);
@@ -407,9 +417,8 @@ public sealed partial class PhysicsWorld : EngineService
             dirtyShapes.Clear();
             foreach (var c in batch) if (c.world == this && c.shapeDirty && c.body is not null) RebuildFixtures(c, reenter: true);
         }
-        if (Transform.ChangeStamp != lastSyncStamp)
+        if (moved)
         {
-            foreach (var rb in bodies) if (rb.Transform.Version != rb.syncedVersion) SyncBodyFromTransform(rb);
             for (int i = 0; i < colliders.Count; i++)
             {
                 var c = colliders[i];
@@ -478,9 +487,10 @@ public sealed partial class PhysicsWorld : EngineService
             CollectCollisionStays();
             collecting = false;
             EndPass();
-            DispatchStepEvents();
         }
         finally { collecting = false; inStep = false; }
+        // Game code runs from here on: it may move, enable, destroy and query as it likes.
+        DispatchStepEvents();
     }
 
     void PreSolve(float dt)
@@ -489,7 +499,7 @@ public sealed partial class PhysicsWorld : EngineService
         foreach (var rb in bodies)
         {
             var b = rb.body;
-            if (b is null || !b.Enabled) continue;
+            if (b is null || !b.Enabled || !b.Awake && !rb.hasMoveTarget && !rb.hasRotationTarget) continue;
             if (b.BodyType == BodyType.Dynamic)
             {
                 // Gravity scale 1 is the solver's own gravity; other scales are our force, only while awake.
@@ -516,6 +526,10 @@ public sealed partial class PhysicsWorld : EngineService
         {
             var b = rb.body;
             if (b is null || !b.Enabled || b.BodyType == BodyType.Static) continue;
+            // A body that slept through the whole step did not move (one that just fell asleep may have).
+            bool awake = b.Awake;
+            if (!awake && !rb.wasAwake && !rb.hasMoveTarget && !rb.hasRotationTarget) continue;
+            rb.wasAwake = awake;
             if (rb.hasMoveTarget || rb.hasRotationTarget)
             {
                 var p = rb.hasMoveTarget ? Rigidbody2D.ToAether(rb.moveTarget) : b.Position;
@@ -556,10 +570,18 @@ public sealed partial class PhysicsWorld : EngineService
             float angle = b.Rotation;
             var tp = t.Position;
             if (tp.X != pos.X || tp.Y != pos.Y) t.Position = new Vector3(pos.X, pos.Y, tp.Z);
-            if (MathF.Abs(AngleDelta(angle, rb.lastAngle)) > PoseEpsilon) WriteAngle(t, angle);
+            // Turning a transform is dear (euler angles are kept); an awake resting body only trembles.
+            if (MathF.Abs(AngleDelta(angle, rb.writtenAngle)) > 1e-6f) { WriteAngle(t, angle); rb.writtenAngle = angle; }
             rb.lastPos = pos;
             rb.lastAngle = angle;
-            foreach (var c in rb.colliders) MarkMoved(c);
+            // Overlaps are looked at again once the body has really moved since they last were (the trembling of
+            // an awake stack adds up until it does).
+            if (MathF.Abs(pos.X - rb.markPos.X) > MoveTolerance || MathF.Abs(pos.Y - rb.markPos.Y) > MoveTolerance
+                || MathF.Abs(AngleDelta(angle, rb.markAngle)) > MoveTolerance)
+            {
+                rb.markPos = pos; rb.markAngle = angle;
+                foreach (var c in rb.colliders) MarkMoved(c);
+            }
         }
         foreach (var rb in movedBodies)
         {

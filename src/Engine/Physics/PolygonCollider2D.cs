@@ -8,7 +8,7 @@ namespace Blockville.Engine;
 
 /// <summary>
 /// A closed outline of <see cref="Points"/> (object-local, offset added). Any simple outline is accepted: concave ones
-/// and ones with many corners are cut into convex pieces.
+/// and ones with many corners are cut into convex parts.
 /// </summary>
 public sealed class PolygonCollider2D : Collider2D
 {
@@ -36,20 +36,20 @@ public sealed class PolygonCollider2D : Collider2D
         var verts = new Vertices(pts.Length);
         foreach (var p in pts) verts.Add(new AVec(p.X, p.Y));
         verts.ForceCounterClockWise();
-        List<Vertices> pieces;
-        try { pieces = Triangulate.ConvexPartition(verts, TriangulationAlgorithm.Bayazit, true, 0.001f, false); }
-        catch (Exception) { pieces = new List<Vertices>(); }
-        if (pieces.Count == 0 || pieces.Exists(p => p.Count > nkast.Aether.Physics2D.Settings.MaxPolygonVertices || p.Count < 3))
+        List<Vertices> parts;
+        try { parts = Triangulate.ConvexPartition(verts, TriangulationAlgorithm.Bayazit, true, 0.001f, false); }
+        catch (Exception) { parts = new List<Vertices>(); }
+        if (parts.Count == 0 || parts.Exists(p => p.Count > nkast.Aether.Physics2D.Settings.MaxPolygonVertices || p.Count < 3))
         {
-            try { pieces = Triangulate.ConvexPartition(verts, TriangulationAlgorithm.Earclip, true, 0.001f, false); }
-            catch (Exception e) { Log.Warning($"polygon collider {Name}: outline could not be cut into convex pieces ({e.Message})"); return; }
+            try { parts = Triangulate.ConvexPartition(verts, TriangulationAlgorithm.Earclip, true, 0.001f, false); }
+            catch (Exception e) { Log.Warning($"polygon collider {Name}: outline could not be cut into convex parts ({e.Message})"); return; }
         }
         Span<Vector2> buf = stackalloc Vector2[nkast.Aether.Physics2D.Settings.MaxPolygonVertices];
-        foreach (var piece in pieces)
+        foreach (var part in parts)
         {
-            if (piece.Count < 3 || piece.Count > buf.Length) continue;
-            for (int i = 0; i < piece.Count; i++) buf[i] = new Vector2(piece[i].X, piece[i].Y);
-            g.AddConvex(buf[..piece.Count]);
+            if (part.Count < 3 || part.Count > buf.Length) continue;
+            for (int i = 0; i < part.Count; i++) buf[i] = new Vector2(part[i].X, part[i].Y);
+            g.AddConvex(buf[..part.Count]);
         }
     }
 }

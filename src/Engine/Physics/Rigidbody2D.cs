@@ -51,7 +51,11 @@ public sealed class Rigidbody2D : Component
     [NonSerialized] internal int syncedVersion = -1;
     [NonSerialized] internal Vector2 lastPos;
     [NonSerialized] internal float lastAngle;
+    [NonSerialized] internal Vector2 markPos;      // pose when its colliders were last marked as moved
+    [NonSerialized] internal float markAngle;
+    [NonSerialized] internal float writtenAngle;   // angle last written to the transform
     [NonSerialized] internal bool massDirty = true;
+    [NonSerialized] internal bool wasAwake = true;
     [NonSerialized] internal bool hasMoveTarget, hasRotationTarget;
     [NonSerialized] internal Vector2 moveTarget;
     [NonSerialized] internal float rotationTarget;

@@ -2,7 +2,7 @@ namespace Blockville.Engine;
 
 internal enum PartKind : byte { Polygon, Circle, Segment }
 
-/// <summary>One convex piece of a collider: a counter-clockwise polygon, a circle or a line segment.</summary>
+/// <summary>One convex part of a collider: a counter-clockwise polygon, a circle or a line segment.</summary>
 internal struct ShapePart
 {
     public PartKind Kind;

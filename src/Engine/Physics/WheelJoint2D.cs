@@ -19,7 +19,8 @@ public sealed class WheelJoint2D : Joint2D
     /// <summary>Changing the angle takes effect when the joint is made again (<see cref="Joint2D.Rebuild"/>).</summary>
     public JointSuspension2D Suspension { get => suspension; set { suspension = value; Apply(); } }
 
-    /// <summary>Spin of the wheel relative to the chassis, degrees per second.</summary>
+    /// <summary>Spin of the wheel relative to the chassis, degrees per second; a positive motor speed spins the wheel
+    /// counter-clockwise (the vehicle rolls to the left).</summary>
     public float JointSpeed => solverJoint is WheelJoint w ? w.JointSpeed * Mathf.Rad2Deg : 0f;
     /// <summary>How far the wheel has moved along the suspension.</summary>
     public float JointTranslation => solverJoint is WheelJoint w ? w.JointTranslation : 0f;

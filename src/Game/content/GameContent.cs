@@ -17,6 +17,9 @@ public static class GameContent
     {
         Launch = launch;
         runtime.Scenes.Register("demo", DemoScene.Build);
+        runtime.Scenes.Register("ui", UiDemo.Build);
+        runtime.Scenes.Register("anim", AnimDemo.Build);
+        runtime.Scenes.Register("physics", PhysicsDemo.Build);
         runtime.Scenes.Register("toolkit", ToolkitDemo.Build);
         FrameworkContent.Register(runtime);
         FadeDemo.Register(runtime);

@@ -38,6 +38,28 @@ public sealed class SkeletonLookTests : IDisposable
     }
 
     [Fact]
+    public void A_skin_tint_stands_in_for_the_setup_colour_and_colour_keys_still_win()
+    {
+        var green = new Color(0.5f, 0.85f, 0.35f);
+        var sprite = RigKit.Box(name: "skin-body");
+        var rig = new SkeletonRig().Add("body", null, sprite, Vector2.Zero, color: green);
+        var data = new SkeletonData("lizard", rig) { DefaultMix = 0f }
+            .Add(new Skin("pink").Tint("body", Color.Hex("#ffb0d0")))
+            .Add(new RigAnimation("flash", 1f).Tint("body", (0f, Color.Yellow)))
+            .Add(new RigAnimation("fade", 1f).Fade("body", (0f, 0.5f)));
+        var sa = RigKit.Spawn(data);
+        Assert.Equal(green, ColorOf(RigKit.Draw(t.Runtime), sprite.Texture));
+        sa.SetSkin("pink");
+        Assert.Equal(Color.Hex("#ffb0d0"), ColorOf(RigKit.Draw(t.Runtime), sprite.Texture));
+        sa.AnimationState.SetAnimation(0, "fade", true);
+        t.Frame(1f / 60f);
+        Assert.Equal(Color.Hex("#ffb0d0").WithAlpha(0.5f), ColorOf(RigKit.Draw(t.Runtime), sprite.Texture));
+        sa.AnimationState.SetAnimation(0, "flash", true);
+        t.Frame(1f / 60f);
+        Assert.Equal(Color.Yellow, ColorOf(RigKit.Draw(t.Runtime), sprite.Texture));
+    }
+
+    [Fact]
     public void The_initial_skin_is_worn_when_the_character_is_set_up_again()
     {
         // The game's way: set the initial skin, then set the character up again.

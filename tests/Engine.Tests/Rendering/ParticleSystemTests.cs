@@ -217,6 +217,26 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_keeps_the_settings_has_its_own_particles_and_takes_settings_changed_before_it_emits()
+    {
+        // The splash way: copy a prepared burst, change its colour, speed and lifetime, play it.
+        var template = Make(p => { p.RateOverTime = 0f; p.Loop = false; p.Duration = 0.5f; p.Bursts.Add(new ParticleBurst(0f, 6)); }, play: false);
+        var copy = EngineObject.Instantiate(template.GameObject).GetComponent<ParticleSystem>()!;
+        copy.StartColor = Color.Blue;
+        copy.StartLifetime = 2f;
+        copy.Play();
+        t.Frame(1f / 60f);
+        Assert.Equal(6, copy.ParticleCount);
+        Assert.Equal(0, template.ParticleCount);
+        Assert.Single(copy.Bursts);
+        Assert.NotSame(template.Bursts, copy.Bursts);
+        var list = RigKit.Draw(t.Runtime);
+        Assert.Equal(Color.Blue.B, list.Vertices[0].Color.B);
+        t.Step(1.5f);
+        Assert.Equal(6, copy.ParticleCount);
+    }
+
+    [Fact]
     public void The_soft_dot_is_opaque_in_the_middle_and_clear_at_the_rim()
     {
         var dot = ParticleSystem.SoftDot;
