@@ -20,5 +20,7 @@ public static class GameContent
         runtime.Scenes.Register("ui", UiDemo.Build);
         runtime.Scenes.Register("anim", AnimDemo.Build);
         runtime.Scenes.Register("physics", PhysicsDemo.Build);
+        FrameworkContent.Register(runtime);
+        FadeDemo.Register(runtime);
     }
 }
