@@ -112,7 +112,8 @@ public sealed class ResourceRegistry
         int frame = runtime.Clock.FrameCount;
         void Check()
         {
-            if (runtime.Clock.FrameCount <= frame) { runtime.AtEndOfFrame(Check); return; }
+            // Asked for during a frame: look again at the end of the next one (re-queueing for this frame's end would spin).
+            if (runtime.Clock.FrameCount <= frame) { runtime.Post(() => runtime.AtEndOfFrame(Check)); return; }
             req.Asset = Load<T>(path);
             req.Complete();
         }

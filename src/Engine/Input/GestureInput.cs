@@ -28,8 +28,18 @@ public sealed class GestureInput : Component
 
     [NonSerialized] readonly Dictionary<int, Finger> fingers = new();
 
-    /// <summary>The live instance, if any scene holds one.</summary>
-    public static GestureInput? Instance => FindObjectOfType<GestureInput>(includeInactive: true);
+    /// <summary>The live instance, if any scene holds one (after <see cref="InstanceRequested"/> has run).</summary>
+    public static GestureInput? Instance
+    {
+        get
+        {
+            InstanceRequested?.Invoke();
+            return FindObjectOfType<GestureInput>(includeInactive: true);
+        }
+    }
+
+    /// <summary>Runs before every <see cref="Instance"/> look-up, so that whoever makes the gesture object can make it first.</summary>
+    public static Action? InstanceRequested { get; set; }
 
     public IReadOnlyCollection<Finger> Fingers => fingers.Values;
 

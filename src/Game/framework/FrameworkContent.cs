@@ -7,12 +7,17 @@ namespace Blockville.Game;
 /// </summary>
 public static class FrameworkContent
 {
-    public static void Register(Runtime runtime)
+    public static void Register(Runtime runtime) => Register(runtime, GameContent.Launch.Edition);
+
+    /// <summary>Registers with the given command-line edition (null: the file's or the default).</summary>
+    public static void Register(Runtime runtime, string? edition)
     {
-        var settings = EditionSettings.Load(runtime.Application.PersistentDataPath, GameContent.Launch.Edition);
+        var settings = EditionSettings.Load(runtime.Application.PersistentDataPath, edition);
         runtime.Resources.RegisterTemplate("App", () => BuildApp(settings));
         runtime.Resources.RegisterTemplate(MgrPrefab.NumLockViewPath, BuildNumLockView);
         runtime.Scenes.Register(MgrLevel.LoadingScene, LoadingScene.Build);
+        // The first request for gestures makes App exist, and App makes the gesture object.
+        GestureInput.InstanceRequested = () => { if (Runtime.HasCurrent && !Runtime.Current.IsDisposed) App.AppExists(); };
     }
 
     static GameObject BuildApp(EditionSettings settings)

@@ -51,14 +51,17 @@ public sealed class MgrBundle : Component
     // ------------------------------------------------------------------ bundles
 
     /// <summary>Loads a bundle into the cache (nothing when it is cached already or the download fails).</summary>
-    public IEnumerator LoadBundle(string bundleName) => IE_LoadBundle(bundleName, save: false);
+    public IEnumerator LoadBundle(string bundleName) => IE_LoadBundle(bundleName, save: false, null);
 
     /// <summary>As <see cref="LoadBundle"/>, also keeping a copy of the downloaded file (see <see cref="SavedCopyPath"/>).</summary>
-    public IEnumerator LoadAndSaveBundle(string bundleName) => IE_LoadBundle(bundleName, save: true);
+    public IEnumerator LoadAndSaveBundle(string bundleName) => IE_LoadBundle(bundleName, save: true, null);
 
-    IEnumerator IE_LoadBundle(string bundleName, bool save)
+    /// <summary>Whether a bundle load got its bundle (into the cache, or found one there that another load put first).</summary>
+    sealed class LoadOutcome { public bool Fetched; }
+
+    IEnumerator IE_LoadBundle(string bundleName, bool save, LoadOutcome? outcome)
     {
-        if (_bundles.ContainsKey(bundleName)) yield break;
+        if (_bundles.ContainsKey(bundleName)) { if (outcome is not null) outcome.Fetched = true; yield break; }
         if (!IsPlainName(bundleName))
         {
             Log.Warning($"bundle name '{bundleName}' is not a plain file name; not loaded");
@@ -88,6 +91,7 @@ public sealed class MgrBundle : Component
                 Log.Info(string.Format("{0} load over !", bundleName));
                 var bundle = request.AssetBundle;
                 if (bundle is null) yield break;
+                if (outcome is not null) outcome.Fetched = true;
                 if (_bundles.ContainsKey(bundleName)) bundle.Unload(false); // another load finished first: keep that one
                 else _bundles[bundleName] = bundle;
                 yield break;
@@ -159,7 +163,8 @@ public sealed class MgrBundle : Component
     static Action<object>? Typed<T>(Action<T>? callback) where T : class =>
         callback is null ? null : o => { if (o is T t) callback(t); };
 
-    IEnumerator IE_LoadAsset(string bundleName, string assetName, Type type, Action<object>? callback, bool unloadAfter, bool async, bool saving)
+    IEnumerator IE_LoadAsset(string bundleName, string assetName, Type type, Action<object>? callback, bool unloadAfter, bool async, bool saving,
+        int attempt = 0)
     {
         if (_bundles.TryGetValue(bundleName, out var bundle))
         {
@@ -178,8 +183,13 @@ public sealed class MgrBundle : Component
             if (unloadAfter) UnloadBundle(bundleName, false);
             yield break;
         }
-        yield return StartRoutine(saving ? LoadAndSaveBundle(bundleName) : LoadBundle(bundleName));
+        var outcome = new LoadOutcome();
+        yield return StartRoutine(IE_LoadBundle(bundleName, saving, outcome));
         if (_bundles.ContainsKey(bundleName))
-            yield return StartRoutine(IE_LoadAsset(bundleName, assetName, type, callback, unloadAfter, async, saving));
+            yield return StartRoutine(IE_LoadAsset(bundleName, assetName, type, callback, unloadAfter, async, saving, attempt));
+        else if (outcome.Fetched && attempt < 5)
+            // Two loads of one bundle ran side by side and the other one's unload-after took it out of the cache
+            // before this one's turn: fetch it again rather than leave this caller without its asset.
+            yield return StartRoutine(IE_LoadAsset(bundleName, assetName, type, callback, unloadAfter, async, saving, attempt + 1));
     }
 }

@@ -101,7 +101,14 @@ public sealed class MgrLevel : Component
     public bool GetFlag() => _flag;
 
     /// <summary>Writes the first <paramref name="count"/> bytes to a new file at <paramref name="path"/>, never over an existing one.</summary>
-    public void WriteBundleFile(string path, byte[] bytes, int count) => MgrBundle.WriteNewFile(path, bytes, count);
+    public void WriteBundleFile(string path, byte[] bytes, int count)
+    {
+        try { MgrBundle.WriteNewFile(path, bytes, count); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Warning($"could not write {path}: {e.Message}");
+        }
+    }
 
     /// <summary>
     /// Runs one transition. The busy flag stays set until the transition has ended and 0.3 s have passed since the

@@ -14,12 +14,15 @@ public sealed class MgrTool : Component
     public const float BounceGuard = 0.5f;
 
     // (factor, seconds); the big bounce's last step goes back to the base scale itself.
-    static readonly (float factor, float seconds)[] BigBounceSteps = { (1.3f, 0.1f), (0.9f, 0.09f), (1.2f, 0.08f), (1.0f, 0.07f), (1.05f, 0.06f), (1.0f, 0.05f) };
-    static readonly (float factor, float seconds)[] SmallBounceSteps = { (1.1f, 0.1f), (0.9f, 0.09f), (1.05f, 0.08f), (1.0f, 0.07f) };
+    internal static readonly (float factor, float seconds)[] BigBounceSteps = { (1.3f, 0.1f), (0.9f, 0.09f), (1.2f, 0.08f), (1.0f, 0.07f), (1.05f, 0.06f), (1.0f, 0.05f) };
+    internal static readonly (float factor, float seconds)[] SmallBounceSteps = { (1.1f, 0.1f), (0.9f, 0.09f), (1.05f, 0.08f), (1.0f, 0.07f) };
 
     [NonSerialized] List<RandomRepeater> repeaters = new();
     [NonSerialized] GameObject? lastBouncedObject;
     [NonSerialized] float lastBounceTime;
+
+    /// <summary>The registered repeaters, in order.</summary>
+    internal IReadOnlyList<RandomRepeater> Repeaters => repeaters;
 
     protected override void Awake()
     {
@@ -200,10 +203,20 @@ public sealed class MgrTool : Component
         if (g != null && !g.Enabled) g.Enabled = true;
     }
 
-    // ------------------------------------------------------------------ tween seams
+    // ------------------------------------------------------------------ tweens
 
-    static void ScaleTween(GameObject target, Vector3 to, float seconds) => throw new NotImplementedException();
-    static void RemoveScaleTween(GameObject target) { }
-    static void PositionTween(GameObject target, Vector3 to, float seconds) => throw new NotImplementedException();
-    static void HopBy(GameObject target, float height, float seconds, bool up) => throw new NotImplementedException();
+    /// <summary>The UI toolkit's scale tween, from the current scale, at an even rate; a new one replaces the running one.</summary>
+    static void ScaleTween(GameObject target, Vector3 to, float seconds) => TweenScale.Begin(target, seconds, to);
+
+    static void RemoveScaleTween(GameObject target)
+    {
+        var tween = target.GetComponent<TweenScale>();
+        if (tween != null) DestroyImmediate(tween);
+    }
+
+    static void PositionTween(GameObject target, Vector3 to, float seconds) => TweenPosition.Begin(target, seconds, to);
+
+    /// <summary>The tweening library's relative move along the object's vertical axis: out-quad going up, in-cubic coming down.</summary>
+    static void HopBy(GameObject target, float height, float seconds, bool up) =>
+        target.Transform.LocalMoveYTo(height, seconds).SetRelative().SetEase(up ? Ease.OutQuad : Ease.InCubic);
 }

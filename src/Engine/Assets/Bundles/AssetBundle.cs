@@ -213,7 +213,8 @@ public sealed class AssetBundle
         int frame = rt.Clock.FrameCount;
         void Check()
         {
-            if (rt.Clock.FrameCount <= frame) { rt.AtEndOfFrame(Check); return; }
+            // Asked for during a frame: look again at the end of the next one (re-queueing for this frame's end would spin).
+            if (rt.Clock.FrameCount <= frame) { rt.Post(() => rt.AtEndOfFrame(Check)); return; }
             req.Asset = LoadAsset(name, type);
             req.Complete();
         }
