@@ -12,14 +12,17 @@ public sealed class LaunchOptions
     public string? Screenshot;
     public bool Console;
     public bool Help;
+    /// <summary>Write the game's bundle files into this folder (empty: the streaming-assets folder) and exit.</summary>
+    public string? WriteBundles;
     public List<string> Errors = new();
 
     public const string Usage =
         "usage: blockville [--scene NAME] [--edition GoogleFree|GooglePaid|AmazonFree|AmazonPaid|HuaWeiFree|HuaWeiPaid|ApplePay]\n" +
         "                  [--lang zh-Hans|zh-Hant|en] [--data-dir DIR] [--size WxH] [--frames N] [--screenshot FILE.png]\n" +
-        "                  [--console] [--help]\n" +
+        "                  [--console] [--write-bundles [DIR]] [--help]\n" +
         "  --frames N          run N frames and quit (with --screenshot: save the last frame as PNG)\n" +
-        "  --console           show the developer log console\n";
+        "  --console           show the developer log console\n" +
+        "  --write-bundles     write the game's bundle files (default: the streaming-assets folder) and exit\n";
 
     public static LaunchOptions Parse(string[] args)
     {
@@ -36,6 +39,9 @@ public sealed class LaunchOptions
                 case "--lang": o.Language = Next(); break;
                 case "--data-dir": o.DataDir = Next(); break;
                 case "--console": o.Console = true; break;
+                case "--write-bundles":
+                    o.WriteBundles = i + 1 < args.Length && !args[i + 1].StartsWith("--") ? args[++i] : "";
+                    break;
                 case "--screenshot": o.Screenshot = Next(); break;
                 case "--frames":
                     if (int.TryParse(Next(), out var n) && n > 0) o.Frames = n; else o.Errors.Add("--frames needs a positive number");

@@ -25,6 +25,11 @@ public static class Program
         });
         var launch = new GameLaunch { Scene = o.Scene, Edition = o.Edition, ShowConsole = o.Console };
         GameContent.Register(runtime, launch);
+        if (o.WriteBundles is not null)
+        {
+            var folder = o.WriteBundles.Length > 0 ? o.WriteBundles : runtime.Application.StreamingAssetsPath;
+            return GameBundles.WriteAll(runtime, folder) > 0 ? 0 : 1;
+        }
         var first = launch.Scene ?? runtime.Scenes.RegisteredScenes.FirstOrDefault();
         if (first is null || !runtime.Scenes.IsRegistered(first))
         {

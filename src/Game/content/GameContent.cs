@@ -20,6 +20,7 @@ public static class GameContent
         runtime.Scenes.Register("ui", UiDemo.Build);
         runtime.Scenes.Register("anim", AnimDemo.Build);
         runtime.Scenes.Register("physics", PhysicsDemo.Build);
+        runtime.Scenes.Register("toolkit", ToolkitDemo.Build);
         FrameworkContent.Register(runtime);
         FrameworkAudioContent.Register(runtime, launch);
         FadeDemo.Register(runtime);

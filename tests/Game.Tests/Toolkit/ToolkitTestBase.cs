@@ -26,6 +26,15 @@ public abstract class ToolkitTestBase : IDisposable
 
     protected void Frames(int n, float dt = Dt) { for (int i = 0; i < n; i++) Rt.Frame(dt); }
 
+    /// <summary>Runs <paramref name="n"/> frames of exactly one physics step each.</summary>
+    protected void Steps(int n) { for (int i = 0; i < n; i++) Rt.Frame(Clock.FixedStep); }
+
+    /// <summary>Runs frames of 1/60 s for <paramref name="seconds"/>.</summary>
+    protected void Seconds(float seconds) => Rt.Step(seconds);
+
+    /// <summary>A silent clip of <paramref name="seconds"/>.</summary>
+    protected static AudioClip Clip(string name, float seconds = 0.5f) => new(name, new short[(int)(seconds * 8000)], 1, 8000);
+
     /// <summary>World units per screen pixel of the main camera.</summary>
     protected float UnitsPerPixel => Cam.OrthographicSize * 2f / Rt.ScreenHeight;
 
