@@ -326,6 +326,20 @@ public class TweenTests : TweenTestBase
         Assert.Equal(new Color(1, 0, 0, 0.25f), sprite.Color);
     }
 
+    [Fact]
+    public void A_volume_fade_reaches_the_source_and_is_killed_with_it()
+    {
+        var source = new GameObject("music").AddComponent<AudioSource>();
+        source.VolumeTo(0.2f, 0.5f).SetEase(Ease.Linear);
+        Step(0.25f);
+        Assert.InRange(source.Volume, 0.5f, 0.7f);
+        Step(0.5f);
+        Near(0.2f, source.Volume);
+
+        source.VolumeTo(1f, 1f);
+        Assert.Equal(1, Tween.Kill(source.GameObject));
+    }
+
     sealed class Widgetish : Component, IColorTarget, IAlphaTarget
     {
         public Color Color { get; set; } = Color.White;
