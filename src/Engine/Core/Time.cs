@@ -8,7 +8,7 @@ public sealed class Clock
 
     float scale = 1f;
 
-    /// <summary>Scaled seconds since start (advances by fixed steps inside the physics phase).</summary>
+    /// <summary>Scaled seconds since start; advances by the frame's scaled delta as the frame begins (inside FixedUpdate, read <see cref="FixedTime"/> for the step's own time).</summary>
     public float Time { get; internal set; }
     public float DeltaTime { get; internal set; }
     public float UnscaledTime { get; internal set; }
