@@ -106,6 +106,8 @@ public sealed class InputState
                 p.IsDown = true; p.PressedThisFrame = true;
                 break;
             case PointerEventKind.Move:
+                // The host reports the mouse every frame; a move that goes nowhere is no event (and no drag).
+                if (pointers.ContainsKey(e.Id) && e.Position == p.Position) return;
                 if (p.IsDown) p.Delta += e.Position - p.Position;
                 p.Position = e.Position;
                 if (!p.IsDown) { if (e.Id == 0) mouse = e.Position; return; } // hover only
