@@ -37,6 +37,11 @@ public static class Program
             return 2;
         }
         using var host = new RaylibHost(runtime, o);
+        if (!host.IsReady)
+        {
+            System.Console.Error.WriteLine("the window could not be opened (no display?); without a screen run: xvfb-run -a blockville ...");
+            return 1;
+        }
         if (RaylibMixer.TryCreate() is { } mixer) runtime.GetService<AudioSystem>().Mixer = mixer;
         runtime.Scenes.LoadScene(first);
         return host.Run();
