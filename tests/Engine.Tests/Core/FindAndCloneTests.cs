@@ -112,6 +112,25 @@ public sealed class FindAndCloneTests
         Assert.Equal(2, outsider.Hits);
     }
 
+    sealed class Tables : Component
+    {
+        public Dictionary<string, int> ByName = new(StringComparer.OrdinalIgnoreCase);
+        public HashSet<string> Tags = new(StringComparer.OrdinalIgnoreCase);
+    }
+
+    [Fact]
+    public void Cloned_tables_keep_their_key_comparer()
+    {
+        using var t = new TestRuntime();
+        var original = new GameObject("tables").AddComponent<Tables>();
+        original.ByName["Din"] = 3;
+        original.Tags.Add("Car");
+        var copy = EngineObject.Instantiate(original);
+        Assert.NotSame(original.ByName, copy.ByName);
+        Assert.Equal(3, copy.ByName["din"]);
+        Assert.Contains("CAR", copy.Tags);
+    }
+
     [Fact]
     public void Find_by_name_path_tag_and_type_in_creation_order()
     {
