@@ -36,6 +36,7 @@ public sealed class InputState
     readonly List<(Key key, bool down)> incomingKeys = new();
     readonly List<PointerEvent> frameEvents = new();
     readonly Dictionary<int, Pointer> pointers = new();
+    readonly List<int> pointerIds = new();   // reused each frame
     readonly HashSet<Key> held = new(), downThisFrame = new(), upThisFrame = new();
     Vector2 mouse;
 
@@ -74,7 +75,9 @@ public sealed class InputState
     {
         frameEvents.Clear();
         downThisFrame.Clear(); upThisFrame.Clear();
-        foreach (var id in pointers.Keys.ToArray())
+        pointerIds.Clear();
+        pointerIds.AddRange(pointers.Keys);
+        foreach (var id in pointerIds)
         {
             var p = pointers[id];
             if (!p.IsDown) { pointers.Remove(id); continue; }
