@@ -131,7 +131,7 @@ public sealed class Runtime : IDisposable
     {
         if (IsDisposed) return;
         current = this;
-        float raw = Math.Max(0f, delta);
+        float raw = float.IsFinite(delta) && delta > 0f ? delta : 0f;   // a NaN would poison every clock for good
         float dt = Math.Min(raw, Clock.MaxFrameDelta);
         Clock.FrameCount++;
         Clock.RealtimeSinceStartup += raw;

@@ -22,7 +22,7 @@ public sealed class Clock
     public float Scale
     {
         get => scale;
-        set => scale = value < 0 ? 0 : value;
+        set => scale = float.IsFinite(value) && value > 0f ? value : 0f;   // negative, NaN or endless time stands still
     }
 }
 

@@ -175,6 +175,26 @@ public sealed class RoutineTests
         Assert.Equal(3, n);
     }
 
+    [Theory]
+    [InlineData(float.NaN, 1f)]
+    [InlineData(-1f, 1f)]
+    [InlineData(1f / 60f, float.NaN)]
+    [InlineData(1f / 60f, float.PositiveInfinity)]
+    [InlineData(1f / 60f, -2f)]
+    public void A_bad_frame_delta_or_time_scale_leaves_the_clocks_standing_not_broken(float delta, float scale)
+    {
+        using var t = new TestRuntime();
+        t.Frame();
+        float before = Time.Now;
+        Time.TimeScale = scale;
+        t.Frame(delta);
+        Assert.Equal(before, Time.Now);
+        Assert.True(float.IsFinite(Time.RealtimeSinceStartup));
+        Time.TimeScale = 1f;
+        t.Frame();
+        Assert.True(Time.Now > before);
+    }
+
     [Fact]
     public void Frame_delta_is_clamped_and_fixed_steps_follow_game_time()
     {
