@@ -21,6 +21,7 @@ public static class Program
             ScreenWidth = o.Width,
             ScreenHeight = o.Height,
             Headless = false,
+            EchoInfoToConsole = true,   // every log line goes to stderr (colour tags stripped) and to the log file
             AssetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
         });
         var launch = new GameLaunch { Scene = o.Scene, Edition = o.Edition, ShowConsole = o.Console };
