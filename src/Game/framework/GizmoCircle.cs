@@ -10,6 +10,9 @@ public static class GizmoCircle
     const float SegmentLength = 0.4f;
     const float DegToRad = 0.017453292f;
 
+    /// <summary>A huge radius (a slip when laying out by hand) draws coarser segments rather than filling the memory.</summary>
+    public const int MaxSegments = 10_000;
+
     /// <summary>Where overlay lines go (start, end); none draws nothing.</summary>
     public static Action<Vector3, Vector3>? LineDrawer { get; set; }
 
@@ -26,8 +29,9 @@ public static class GizmoCircle
     public static List<(Vector3 start, Vector3 end)> ArcSegments(Vector3 centre, float radius, float middle, float sweep)
     {
         var list = new List<(Vector3, Vector3)>();
-        int count = (int)MathF.Floor(radius * 2f * MathF.PI * (sweep / 360f) / SegmentLength);
-        if (count <= 0) return list;
+        float exact = radius * 2f * MathF.PI * (sweep / 360f) / SegmentLength;
+        if (!(exact >= 1f)) return list; // under one segment, negative or not a number: nothing to draw
+        int count = exact >= MaxSegments ? MaxSegments : (int)MathF.Floor(exact);
         float angle = (middle - sweep / 2f) * DegToRad;
         float step = sweep * DegToRad / count;
         for (int i = 0; i < count; i++)

@@ -28,6 +28,7 @@ public sealed class MgrLevel : Component
 
     [NonSerialized] bool _transitionRunning;
     [NonSerialized] float _clearLoadingAt = float.NegativeInfinity;
+    [NonSerialized] int _scenesLoaded;
 
     /// <summary>True from an accepted request until the change is over (see <see cref="ClearLoading"/>).</summary>
     public bool IsLoading => _isLoading;
@@ -142,7 +143,11 @@ public sealed class MgrLevel : Component
     {
         yield return Delay(delay);
         CleanupBeforeLoad();
+        // The load itself happens at the end of this frame. The routine waits for it, so the busy flag does not
+        // clear before the scene is even there (a double tap would start a second change at once).
+        int loadsBefore = _scenesLoaded;
         Runtime.Current.Scenes.LoadScene(name);
+        while (_scenesLoaded == loadsBefore) yield return null;
     }
 
     IEnumerator FadeRoutine(string name, float delay)
@@ -155,26 +160,14 @@ public sealed class MgrLevel : Component
         FadeScene.FadeIn();
     }
 
-    IEnumerator LoadingFadeRoutine(string name, float delay, bool fadeIn)
-    {
-        yield return Delay(delay);
-        FadeScene.FadeOut();
-        yield return WaitForCover();
-        CleanupBeforeLoad();
-        yield return LoadAsync(LoadingScene);
-        FadeScene.FadeIn();
-        yield return new WaitForSeconds(1f);
-        FadeScene.FadeOut();
-        yield return WaitForCover();
-        Log.Info(name);
-        yield return LoadAsync(name);
-        if (fadeIn) FadeScene.FadeIn();
-        Resources.UnloadUnusedAssets();
-        GC.Collect();
-    }
+    IEnumerator LoadingFadeRoutine(string name, float delay, bool fadeIn) =>
+        LoadingFadeSteps(name, delay, fadeIn, LoadSceneMode.Single, logTarget: true);
 
     /// <summary>As <see cref="LoadingFadeRoutine"/> with a chosen load mode for the target and no log line. Nothing calls it.</summary>
-    internal IEnumerator LoadingFadeModeRoutine(string name, float delay, bool fadeIn, LoadSceneMode mode)
+    internal IEnumerator LoadingFadeModeRoutine(string name, float delay, bool fadeIn, LoadSceneMode mode) =>
+        LoadingFadeSteps(name, delay, fadeIn, mode, logTarget: false);
+
+    IEnumerator LoadingFadeSteps(string name, float delay, bool fadeIn, LoadSceneMode mode, bool logTarget)
     {
         yield return Delay(delay);
         FadeScene.FadeOut();
@@ -185,6 +178,7 @@ public sealed class MgrLevel : Component
         yield return new WaitForSeconds(1f);
         FadeScene.FadeOut();
         yield return WaitForCover();
+        if (logTarget) Log.Info(name);
         yield return LoadAsync(name, mode);
         if (fadeIn) FadeScene.FadeIn();
         Resources.UnloadUnusedAssets();
@@ -356,6 +350,7 @@ public sealed class MgrLevel : Component
     {
         try
         {
+            _scenesLoaded++;
             _clearLoadingAt = Time.Now + ClearDelay;
             var tool = App.GetMgrTool();
             tool.StartRoutine(tool.WaitAndInvoke(ClearDelay, ClearLoading));

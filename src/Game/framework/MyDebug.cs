@@ -11,6 +11,8 @@ public sealed class MyDebug : Component
     [NonSerialized] bool shown;
     [NonSerialized] string toggleCaption = "Show";
     [NonSerialized] public float scale;
+    [NonSerialized] GuiStyle? buttonStyle, labelStyle;
+    [NonSerialized] float styleScale;
 
     // A light backdrop behind the list: the lines are dark text and must read over any scene.
     static readonly Color Backdrop = new(1f, 1f, 1f, 0.92f);
@@ -51,8 +53,15 @@ public sealed class MyDebug : Component
         if (s <= 0f) return;
         float w = Runtime.Current.ScreenWidth, h = Runtime.Current.ScreenHeight;
 
-        var button = Gui.Skin.Button.Clone();
-        button.FontSize = (int)(20 * s);
+        // The styles are made once for the scale: the console draws every frame and must not feed the collector.
+        if (buttonStyle is null || labelStyle is null || styleScale != s)
+        {
+            buttonStyle = Gui.Skin.Button.Clone();
+            buttonStyle.FontSize = (int)(20 * s);
+            labelStyle = new GuiStyle { FontSize = (int)(10 * s), WordWrap = true, RichText = true, TextColor = Color.Black, Padding = 0f };
+            styleScale = s;
+        }
+        var button = buttonStyle;
         if (Gui.Button(new Rect(w - 140 * s, h - 70 * s, 50 * s, 50 * s), "Clear", button)) ClearLines();
         if (Gui.Button(new Rect(w - 70 * s, h - 70 * s, 50 * s, 50 * s), toggleCaption, button))
         {
@@ -65,10 +74,12 @@ public sealed class MyDebug : Component
         var content = new Rect(0, 0, 0.8f * w, 300 * s + 75000);
         scrollPosition = Gui.BeginScrollView(view, scrollPosition, content);
 
-        var label = new GuiStyle { FontSize = (int)(10 * s), WordWrap = true, RichText = true, TextColor = Color.Black, Padding = 0f };
+        var label = labelStyle;
         float y = 50 * s;
-        foreach (var line in Lines.Lines)
+        var lines = Lines.Lines;
+        for (int i = 0; i < lines.Count; i++)
         {
+            var line = lines[i];
             float lh = HeightOf(line, w, label);
             Gui.Label(new Rect(0, y, w, lh), line.Text, label);
             y += lh;

@@ -38,9 +38,10 @@ public sealed class Collider2DEvent : Component
     void Raise(CollisionEventHandler? list, Collision2D collision)
     {
         if (list is null || !IsAlive) return;
-        foreach (var d in list.GetInvocationList())
+        // Walked without copying the list: the stay lists may be raised every physics step.
+        foreach (var d in Delegate.EnumerateInvocationList(list))
         {
-            try { ((CollisionEventHandler)d)(GameObject, collision); }
+            try { d(GameObject, collision); }
             catch (Exception e) { Log.Exception(e); }
         }
     }
@@ -48,9 +49,9 @@ public sealed class Collider2DEvent : Component
     void Raise(TriggerEventHandler? list, Collider2D other)
     {
         if (list is null || !IsAlive) return;
-        foreach (var d in list.GetInvocationList())
+        foreach (var d in Delegate.EnumerateInvocationList(list))
         {
-            try { ((TriggerEventHandler)d)(GameObject, other); }
+            try { d(GameObject, other); }
             catch (Exception e) { Log.Exception(e); }
         }
     }

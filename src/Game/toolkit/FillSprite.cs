@@ -37,6 +37,9 @@ public sealed class FillSprite : Component
     {
         lastTex = _Tex;
         m_Mesh = GetComponent<MeshRenderer>()?.Mesh;
+        // A quad that was never built (the scene made the sprite without building it) is built now, so the whole
+        // picture shows even before anything is given to follow.
+        if (m_Mesh is null) RebuildMesh();
     }
 
     /// <summary>Builds the full quad for <see cref="_Tex"/> and draws it with this sprite's material.</summary>

@@ -28,9 +28,9 @@ public sealed class VisibleEvent : Component
     {
         // The renderer tells every component, switched off or not; a relay that is off stays quiet.
         if (list is null || !IsAlive || !Enabled) return;
-        foreach (var d in list.GetInvocationList())
+        foreach (var d in Delegate.EnumerateInvocationList(list))
         {
-            try { ((Action)d)(); }
+            try { d(); }
             catch (Exception e) { Log.Exception(e); }
         }
     }

@@ -131,17 +131,22 @@ public sealed class MgrLevelTests
         Assert.InRange(line2.TimeOf("out") - asked, 0.49f, 0.52f);
     }
 
-    [Fact]
-    public void A_request_while_a_change_runs_or_within_0_3_s_after_the_scene_loaded_is_refused()
+    [Theory]
+    [InlineData(LevelTransition.FadeAsync)]
+    [InlineData(LevelTransition.Default)]
+    [InlineData(LevelTransition.StreamAsync)]
+    public void A_request_while_a_change_runs_or_within_0_3_s_after_the_scene_loaded_is_refused(LevelTransition transition)
     {
         using var run = NewRun(AssetType.Resource);
         var level = App.GetMgrLevel();
         float loadedAt = -1;
         run.Runtime.Scenes.SceneLoaded += (_, _) => loadedAt = Time.Now;
-        Assert.True(level.LoadLevel("c", 0f, LevelTransition.FadeAsync));
-        run.Step(0.1f);
+        Assert.True(level.LoadLevel("c", 0f, transition));
+        // Same frame as the load for the plain change: its scene only arrives at the end of a frame.
+        run.Frame();
         Assert.False(level.LoadLevel("b", 0f, LevelTransition.Default));
         run.RunUntil(() => loadedAt >= 0);
+        Assert.False(level.LoadLevel("b", 0f, LevelTransition.Default));
         run.Step(0.2f);
         Assert.False(level.LoadLevel("b", 0f, LevelTransition.Default));
         run.Step(0.15f);

@@ -201,6 +201,21 @@ public sealed class SceneryTests : ToolkitTestBase
     }
 
     [Fact]
+    public void A_fill_sprite_whose_quad_was_never_built_shows_the_whole_picture_from_the_first_frame()
+    {
+        var go = new GameObject("Fill");
+        var renderer = go.AddComponent<MeshRenderer>();
+        var fill = go.AddComponent<FillSprite>();
+        fill._Tex = Texture.Solid(300, 100, Color.White, "unbuilt");
+        Rt.Frame(1f / 60f);
+        Assert.NotNull(renderer.Mesh);
+        Assert.Same(renderer.Mesh, fill.m_Mesh);
+        Assert.Equal(new[] { new Vector3(-1.5f, 0.5f, 0f), new Vector3(-1.5f, -0.5f, 0f), new Vector3(1.5f, 0.5f, 0f), new Vector3(1.5f, -0.5f, 0f) },
+            renderer.Mesh!.Vertices);
+        Assert.Same(fill._Tex, renderer.Texture);
+    }
+
+    [Fact]
     public void A_fill_sprite_without_target_or_texture_does_nothing()
     {
         var noTarget = Fill(FillBorder.Left, Vector3.Zero, out var follow);

@@ -190,7 +190,7 @@ public static class ToolkitDemo
         water._Size = new Vector2(15.6f, 3.9f);
         water._EdgeCount = 120;
         water._IdleWaveNum = 3;
-        water._IdleWaveForce = 0.02f;
+        water._IdleWaveForce = 0.06f; // enough to keep the pond visibly waving
         water._IdleWavesSpeed = 14f;
         water._SplashRate = 0.35f;
         water._Drag = 1.1f; // calm floats: they settle after a bob or two

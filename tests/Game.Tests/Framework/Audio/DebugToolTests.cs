@@ -75,6 +75,14 @@ public sealed class DebugToolTests : IDisposable
         if (segments > 0 && sweep == 360f) Assert.Equal(lines[0].start.X, lines[^1].end.X, 3);
     }
 
+    [Theory]
+    [InlineData(1e9f, 360f, GizmoCircle.MaxSegments)]
+    [InlineData(float.NaN, 360f, 0)]
+    [InlineData(1f, float.PositiveInfinity, GizmoCircle.MaxSegments)]
+    [InlineData(1f, -90f, 0)]
+    public void An_arc_of_an_absurd_size_stays_within_its_segment_budget(float radius, float sweep, int segments) =>
+        Assert.Equal(segments, GizmoCircle.ArcSegments(Vector3.Zero, radius, 0f, sweep).Count);
+
     [Fact]
     public void The_name_catalogue_holds_its_145_names_in_order_each_field_named_after_its_text()
     {
