@@ -24,5 +24,7 @@ public static class GameContent
         FrameworkContent.Register(runtime);
         FrameworkAudioContent.Register(runtime, launch);
         FadeDemo.Register(runtime);
+        FrontendContent.Register(runtime);
+        GateDemo.Register(runtime);
     }
 }
