@@ -25,5 +25,7 @@ public static class GameContent
         FrameworkAudioContent.Register(runtime, launch);
         FadeDemo.Register(runtime);
         CarouselDemo.Register(runtime);
+        FrontendContent.Register(runtime);
+        GateDemo.Register(runtime);
     }
 }
