@@ -27,5 +27,6 @@ public static class GameContent
         CarouselDemo.Register(runtime);
         FrontendContent.Register(runtime);
         GateDemo.Register(runtime);
+        RateDemo.Register(runtime);
     }
 }
