@@ -74,6 +74,9 @@ public static class ServiceTemplates
         {
             var badge = DialogArt.Sprite(card, art, "Badge" + i, ServiceArt.Badges[i], new Vector2(230, 80), new Vector2(0, -40), 3);
             DialogArt.Label(badge.GameObject, "Name", storeNames[i], 28, Color.White, new Vector2(24, 0), 4, width: 150f);
+            // All hidden as made: the store editions show their own; the Apple edition, which keeps the prompt as
+            // it was made, shows none rather than three on top of each other.
+            badge.GameObject.SetActive(false);
             badges[i] = badge.GameObject;
         }
 
