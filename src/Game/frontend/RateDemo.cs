@@ -1,19 +1,38 @@
 namespace Blockville.Game;
 
 /// <summary>
-/// A scene for looking at the rate dialog by eye, "rateDemo": a little street under a blue sky, the privacy and
-/// contact buttons in the bottom left corner, and the rate dialog open over it all. Entering it sends the scene's
-/// "Enter_rateDemo" event like any other scene that carries a visit log.
+/// Scenes for looking at the service dialogs by eye: a little street under a blue sky with the privacy and contact
+/// buttons in the bottom left corner, and over it the rate dialog ("rateDemo"), the rate prompt as it shows on a
+/// fourth start ("ratePromptDemo") or the privacy page ("privacyDemo"). Entering one sends its "Enter_" event like
+/// any other scene that carries a visit log.
 /// </summary>
 public static class RateDemo
 {
     public const string SceneName = "rateDemo";
+    public const string PromptSceneName = "ratePromptDemo";
+    public const string PrivacySceneName = "privacyDemo";
 
-    public static void Register(Runtime runtime) => runtime.Scenes.Register(SceneName, Build);
-
-    static void Build(Scene scene)
+    public static void Register(Runtime runtime)
     {
-        _ = scene;
+        runtime.Scenes.Register(SceneName, _ => Open(Build(), ServiceTemplates.RateDialogPath));
+        runtime.Scenes.Register(PromptSceneName, _ =>
+        {
+            // Always as on the fourth start, so the prompt is there to look at.
+            CenterRate.SetCenterRateInterval(3);
+            Open(Build(), ServiceTemplates.CenterRatePath);
+        });
+        runtime.Scenes.Register(PrivacySceneName, _ =>
+            Open(Build(), ServiceLanguage.TwoWay() == ServiceText.Simplified ? ServicePages.PrivacyChinese : ServicePages.PrivacyEnglish));
+    }
+
+    static void Open(GameObject root, string template)
+    {
+        var dialog = Resources.Load<GameObject>(template);
+        if (dialog != null) UiRoot.AddChild(root, dialog!);
+    }
+
+    static GameObject Build()
+    {
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
         cam.Transform.Position = new Vector3(0, 0, -10);
         cam.OrthographicSize = 5;
@@ -51,9 +70,7 @@ public static class RateDemo
         corner.Transform.LocalPosition = new Vector3(-size.X * 0.5f + 90f, -size.Y * 0.5f + 96f, 0);
         ServiceTemplates.PrivacyCorner(corner, Vector2.Zero);
         ServiceTemplates.ContactCorner(corner, new Vector2(140, 0));
-
-        var dialog = Resources.Load<GameObject>(ServiceTemplates.RateDialogPath);
-        if (dialog != null) UiRoot.AddChild(root, dialog!);
+        return root;
     }
 
     static void Place(string name, Texture tex, Vector3 pos)

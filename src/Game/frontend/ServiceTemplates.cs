@@ -64,15 +64,14 @@ public static class ServiceTemplates
 
         var all = UiRoot.AddChild(go, "All");
         DialogArt.Backdrop(all, dialogs);
-        var card = Card(all, dialogs, new Vector2(760, 520));
-        var star = DialogArt.Sprite(card, art, "Star", ServiceArt.BigStar, new Vector2(170, 170), new Vector2(0, 190), 4);
-        _ = star;
+        var card = Card(all, dialogs, new Vector2(700, 470));
+        DialogArt.Sprite(card, art, "Star", ServiceArt.BigStar, new Vector2(150, 150), new Vector2(0, 150), 4);
 
         var badges = new GameObject[ServiceArt.Badges.Length];
         string[] storeNames = { "Google Play", "Amazon", "AppGallery" };
         for (int i = 0; i < badges.Length; i++)
         {
-            var badge = DialogArt.Sprite(card, art, "Badge" + i, ServiceArt.Badges[i], new Vector2(230, 80), new Vector2(0, -40), 3);
+            var badge = DialogArt.Sprite(card, art, "Badge" + i, ServiceArt.Badges[i], new Vector2(230, 80), new Vector2(0, -44), 3);
             DialogArt.Label(badge.GameObject, "Name", storeNames[i], 28, Color.White, new Vector2(24, 0), 4, width: 150f);
             // All hidden as made: the store editions show their own; the Apple edition, which keeps the prompt as
             // it was made, shows none rather than three on top of each other.
@@ -80,8 +79,8 @@ public static class ServiceTemplates
             badges[i] = badge.GameObject;
         }
 
-        var ok = Pill(card, art, "OK", ServiceArt.OkPill, new Vector2(-150, -170), null);
-        var late = Pill(card, art, "Late", ServiceArt.LatePill, new Vector2(150, -170), null);
+        var ok = Pill(card, art, "OK", ServiceArt.OkPill, new Vector2(-145, -160), null, size: new Vector2(230, 96));
+        var late = Pill(card, art, "Late", ServiceArt.LatePill, new Vector2(145, -160), null, size: new Vector2(230, 96));
 
         prompt._All = all;
         prompt._OK = ok;
@@ -96,9 +95,9 @@ public static class ServiceTemplates
 
     static GameObject[] PromptTexts(GameObject card, GameObject ok, GameObject late, string suffix, string title, string line, string yes, string no)
     {
-        var texts = Texts(card, "Text" + suffix, title, line, titleY: 78f, lineY: 28f);
-        var yesLabel = DialogArt.Label(ok, "Caption" + suffix, yes, 40, Color.White, new Vector2(0, 2), 8, width: 220f, outline: true);
-        var noLabel = DialogArt.Label(late, "Caption" + suffix, no, 36, DialogArt.Ink, new Vector2(0, 2), 8, width: 220f);
+        var texts = Texts(card, "Text" + suffix, title, line, titleY: 60f, lineY: 12f);
+        var yesLabel = DialogArt.Label(ok, "Caption" + suffix, yes, 40, Color.White, new Vector2(0, 2), 8, width: 190f, outline: true);
+        var noLabel = DialogArt.Label(late, "Caption" + suffix, no, 34, DialogArt.Ink, new Vector2(0, 2), 8, width: 190f);
         var group = new[] { texts, yesLabel.GameObject, noLabel.GameObject };
         foreach (var g in group) g.SetActive(false);
         return group;
@@ -113,19 +112,19 @@ public static class ServiceTemplates
         var go = new GameObject(chinese ? ServicePages.PrivacyChinese : ServicePages.PrivacyEnglish);
         go.AddComponent<UiPanel>().Depth = PanelDepth;
         var mask = DialogArt.Backdrop(go, dialogs);
-        var card = Card(go, dialogs, new Vector2(760, 540));
-        DialogArt.Sprite(card, art, "Shield", ServiceArt.Shield, new Vector2(110, 110), new Vector2(0, 200), 4);
-        DialogArt.Label(card, "Title", chinese ? "隐私政策" : "Privacy policy", 44, Color.Hex("#4a7fd0"), new Vector2(0, 120), 4, width: 600f);
+        var card = Card(go, dialogs, new Vector2(720, 470));
+        DialogArt.Sprite(card, art, "Shield", ServiceArt.Shield, new Vector2(100, 100), new Vector2(0, 168), 4);
+        DialogArt.Label(card, "Title", chinese ? "隐私政策" : "Privacy policy", 42, Color.Hex("#4a7fd0"), new Vector2(0, 96), 4, width: 600f);
         var lines = chinese
             ? new[] { "积木小镇不收集孩子的个人信息，", "不显示广告，也不要求付款。", "游戏只在本机保存搭好的城市。" }
             : new[] { "Blockville collects no personal details of children,", "shows no ads and never asks for money.", "Cities are saved on this device only." };
-        Body(card, lines, 58f);
+        Body(card, lines, 36f);
 
         var page = go.AddComponent<PrivacyPolicy>();
-        page._CloseButton = CloseButton(card, dialogs, new Vector2(346, 236));
+        page._CloseButton = CloseButton(card, dialogs, new Vector2(326, 202));
         page._Mask = mask.GameObject;
-        page._UrlButton = Pill(card, art, "Url", ServiceArt.LinkPill, new Vector2(0, -192), chinese ? "阅读完整政策" : "Read the full policy",
-            size: new Vector2(340, 96), captionSize: 32);
+        page._UrlButton = Pill(card, art, "Url", ServiceArt.LinkPill, new Vector2(0, -160), chinese ? "阅读完整政策" : "Read the full policy",
+            size: new Vector2(340, 92), captionSize: 30);
         page._Url = PrivacyUrl;
         return go;
     }
@@ -234,7 +233,7 @@ public static class ServiceTemplates
     static void Body(GameObject card, string[] lines, float top)
     {
         for (int i = 0; i < lines.Length; i++)
-            DialogArt.Label(card, "Line" + i, lines[i], 28, DialogArt.Ink, new Vector2(0, top - i * 48f), 4, width: 680f);
+            DialogArt.Label(card, "Line" + i, lines[i], 25, DialogArt.Ink, new Vector2(0, top - i * 42f), 4, width: 660f);
     }
 
     static GameObject Pill(GameObject card, UiAtlas art, string name, string sprite, Vector2 at, string? caption,
