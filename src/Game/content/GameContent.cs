@@ -24,5 +24,6 @@ public static class GameContent
         FrameworkContent.Register(runtime);
         FrameworkAudioContent.Register(runtime, launch);
         FadeDemo.Register(runtime);
+        HintsDemo.Register(runtime);
     }
 }
