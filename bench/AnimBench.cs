@@ -76,12 +76,15 @@ public static class AnimBench
             var svcSkel = rt.GetService<SkeletonService>();
             var svcFx = rt.GetService<ParticleService>();
             var updMs = new double[Frames];
+            long updBytes = 0;
             for (int f = 0; f < Frames; f++)
             {
+                long before = GC.GetAllocatedBytesForCurrentThread();
                 sw.Restart();
                 foreach (var c in characters) c.Advance(1f / 60f);
                 foreach (var p in systems) p.Simulate(1f / 60f);
                 updMs[f] = sw.Elapsed.TotalMilliseconds;
+                updBytes += GC.GetAllocatedBytesForCurrentThread() - before;
             }
 
             // Posing the quads (what visibility and drawing read), after each update.
@@ -103,6 +106,7 @@ public static class AnimBench
             Row("placing the quads and bounds (visibility reads them)", quadMs);
             Row("whole headless frame (runtime.Frame)", frameMs);
             Row("draw list for one camera (all visible)", drawMs);
+            Console.WriteLine($"update allocations: {updBytes / Frames} bytes a frame");
             Console.WriteLine($"gen-0 collections during the timed frames: {gcs}; services: {svcSkel.Count} characters, {svcFx.ActiveCount} systems");
             Console.WriteLine($"draw list: {list.Commands.Count} commands, {list.Vertices.Count} vertices");
             Console.WriteLine($"goal: update + 2,000 tweens <= 1 ms a frame");

@@ -30,7 +30,12 @@ public sealed class LaunchOptions
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
-            string? Next() => i + 1 < args.Length ? args[++i] : null;
+            string? Next()
+            {
+                if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                o.Errors.Add($"{a} needs a value");
+                return null;
+            }
             switch (a)
             {
                 case "--help" or "-h": o.Help = true; break;
@@ -44,12 +49,14 @@ public sealed class LaunchOptions
                     break;
                 case "--screenshot": o.Screenshot = Next(); break;
                 case "--frames":
-                    if (int.TryParse(Next(), out var n) && n > 0) o.Frames = n; else o.Errors.Add("--frames needs a positive number");
+                    var frames = Next();
+                    if (int.TryParse(frames, out var n) && n > 0) o.Frames = n; else if (frames is not null) o.Errors.Add("--frames needs a positive number");
                     break;
                 case "--size":
-                    var s = Next()?.Split('x', 'X');
+                    var size = Next();
+                    var s = size?.Split('x', 'X');
                     if (s is { Length: 2 } && int.TryParse(s[0], out var w) && int.TryParse(s[1], out var h) && w >= 160 && h >= 120) { o.Width = w; o.Height = h; }
-                    else o.Errors.Add("--size needs WxH, e.g. 1280x720");
+                    else if (size is not null) o.Errors.Add("--size needs WxH, e.g. 1280x720");
                     break;
                 default: o.Errors.Add($"unknown option {a}"); break;
             }

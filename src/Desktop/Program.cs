@@ -21,6 +21,7 @@ public static class Program
             ScreenWidth = o.Width,
             ScreenHeight = o.Height,
             Headless = false,
+            EchoInfoToConsole = true,   // every log line goes to stderr (colour tags stripped) and to the log file
             AssetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
         });
         var launch = new GameLaunch { Scene = o.Scene, Edition = o.Edition, ShowConsole = o.Console };
@@ -37,6 +38,11 @@ public static class Program
             return 2;
         }
         using var host = new RaylibHost(runtime, o);
+        if (!host.IsReady)
+        {
+            System.Console.Error.WriteLine("the window could not be opened (no display?); without a screen run: xvfb-run -a blockville ...");
+            return 1;
+        }
         if (RaylibMixer.TryCreate() is { } mixer) runtime.GetService<AudioSystem>().Mixer = mixer;
         runtime.Scenes.LoadScene(first);
         return host.Run();

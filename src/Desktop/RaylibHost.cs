@@ -14,6 +14,7 @@ public sealed class RaylibHost : IDisposable
     readonly LaunchOptions options;
     readonly TextureCache textures = new();
     readonly DrawList drawList = new();
+    readonly List<Camera> cameras = new();
     readonly Dictionary<int, Vector2> touches = new();
     bool mouseDown;
 
@@ -23,10 +24,28 @@ public sealed class RaylibHost : IDisposable
         this.options = options;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // Without a display the window library crashes the whole process inside InitWindow: ask the display first.
+        if (!DisplayProbe.CanOpen()) return;
         Raylib.InitWindow(options.Width, options.Height, "Blockville");
+        IsReady = Raylib.IsWindowReady();
+        if (!IsReady) return;
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key, not "close"
-        Raylib.SetTargetFPS(60);
+        SetFrameRate();
         runtime.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>False when the window could not be opened (no display).</summary>
+    public bool IsReady { get; }
+
+    int appliedFrameRate;
+
+    // The game may change its target frame rate at any time.
+    void SetFrameRate()
+    {
+        int fps = runtime.Application.TargetFrameRate > 0 ? runtime.Application.TargetFrameRate : 60;
+        if (fps == appliedFrameRate) return;
+        Raylib.SetTargetFPS(fps);
+        appliedFrameRate = fps;
     }
 
     public int Run()
@@ -37,6 +56,7 @@ public sealed class RaylibHost : IDisposable
         {
             if (Raylib.WindowShouldClose()) { runtime.Quit(); break; }
             if (runtime.QuitRequested) break;
+            SetFrameRate();
             runtime.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             PollInput();
             float dt = fixedFrames ? 1f / 60f : Raylib.GetFrameTime();
@@ -95,9 +115,11 @@ public sealed class RaylibHost : IDisposable
         var m = ToScreen(Raylib.GetMousePosition());
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
         int touchCount = Raylib.GetTouchPointCount();
-        // With real touches the mouse is emulated by the first touch; use touches only then.
+        // With real touches the mouse is emulated by the first touch; use touches only then. Switching between the two
+        // ends the pointers of the other way, so none is left pressed for ever.
         if (touchCount <= 1)
         {
+            ReleaseTouches(onlyUnseen: false);   // a touch left over is the mouse's from now on
             input.PointerMove(0, m);
             if (down && !mouseDown) input.PointerDown(0, m);
             if (!down && mouseDown) input.PointerUp(0, m);
@@ -105,22 +127,35 @@ public sealed class RaylibHost : IDisposable
         }
         else
         {
-            var seen = new HashSet<int>();
+            if (mouseDown) { input.PointerUp(0, m); mouseDown = false; }
+            seenTouches.Clear();
             for (int i = 0; i < touchCount; i++)
             {
                 int id = Raylib.GetTouchPointId(i) + 1;
                 var p = ToScreen(Raylib.GetTouchPosition(i));
-                seen.Add(id);
+                seenTouches.Add(id);
                 if (!touches.ContainsKey(id)) input.PointerDown(id, p); else input.PointerMove(id, p);
                 touches[id] = p;
             }
-            foreach (var id in touches.Keys.Where(k => !seen.Contains(k)).ToList()) { input.PointerUp(id, touches[id]); touches.Remove(id); }
+            ReleaseTouches(onlyUnseen: true);
         }
         foreach (var (from, to) in keyMap)
         {
             if (Raylib.IsKeyPressed(from)) input.KeyDown(to);
             if (Raylib.IsKeyReleased(from)) input.KeyUp(to);
         }
+    }
+
+    readonly HashSet<int> seenTouches = new();
+    readonly List<int> goneTouches = new();
+
+    /// <summary>Releases every touch pointer, or only those not seen this frame.</summary>
+    void ReleaseTouches(bool onlyUnseen)
+    {
+        if (touches.Count == 0) return;
+        goneTouches.Clear();
+        foreach (var id in touches.Keys) if (!onlyUnseen || !seenTouches.Contains(id)) goneTouches.Add(id);
+        foreach (var id in goneTouches) { runtime.Input.PointerUp(id, touches[id]); touches.Remove(id); }
     }
 
     // ------------------------------------------------------------------ drawing
@@ -132,7 +167,8 @@ public sealed class RaylibHost : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         var render = runtime.GetService<RenderSystem>();
-        foreach (var cam in render.CamerasInDrawOrder())
+        render.CamerasInDrawOrder(cameras);
+        foreach (var cam in cameras)
         {
             var px = cam.PixelRect;
             int vx = (int)px.X, vy = (int)px.Y, vw = Math.Max(1, (int)px.Width), vh = Math.Max(1, (int)px.Height);

@@ -216,7 +216,7 @@ public sealed class AnimationState
         float dur = e.Animation.Duration;
         float prev = e.TrackTime, now = prev + d;
         e.TrackTime = now;
-        var events = e.Animation.Events;
+        var events = e.Animation.EventList;
         if (events.Count > 0) QueueKeyedEvents(e, events, prev, now, dur);
         if (e.Loop)
         {
@@ -231,7 +231,7 @@ public sealed class AnimationState
     }
 
     // Events whose time falls in [prev, now) of track time, counted through every loop passed.
-    void QueueKeyedEvents(TrackEntry e, IReadOnlyList<SkeletonEvent> events, float prev, float now, float dur)
+    void QueueKeyedEvents(TrackEntry e, List<SkeletonEvent> events, float prev, float now, float dur)
     {
         if (!e.Loop || dur <= 0f)
         {
@@ -261,12 +261,21 @@ public sealed class AnimationState
             {
                 if (k > 10000) { Log.Error("animation events keep raising each other; the rest are dropped"); break; }
                 var (kind, entry, ev) = queue[k];
-                switch (kind)
+                // The entry's handlers, then the state's; one that throws is logged and the other still runs.
+                // Written out rather than wrapped in lambdas: footsteps and loop ends come every few frames.
+                for (int who = 0; who < 2; who++)
                 {
-                    case Kind.Start: Safe(entry.RaiseStart); Safe(() => Start?.Invoke(entry)); break;
-                    case Kind.Complete: Safe(entry.RaiseComplete); Safe(() => Complete?.Invoke(entry)); break;
-                    case Kind.End: Safe(entry.RaiseEnd); Safe(() => End?.Invoke(entry)); break;
-                    case Kind.Event: Safe(() => entry.RaiseEvent(ev!)); Safe(() => Event?.Invoke(entry, ev!)); break;
+                    try
+                    {
+                        switch (kind)
+                        {
+                            case Kind.Start: if (who == 0) entry.RaiseStart(); else Start?.Invoke(entry); break;
+                            case Kind.Complete: if (who == 0) entry.RaiseComplete(); else Complete?.Invoke(entry); break;
+                            case Kind.End: if (who == 0) entry.RaiseEnd(); else End?.Invoke(entry); break;
+                            case Kind.Event: if (who == 0) entry.RaiseEvent(ev!); else Event?.Invoke(entry, ev!); break;
+                        }
+                    }
+                    catch (Exception ex) { Log.Exception(ex); }
                 }
             }
         }
@@ -275,12 +284,6 @@ public sealed class AnimationState
             queue.Clear();
             draining = false;
         }
-    }
-
-    static void Safe(Action a)
-    {
-        try { a(); }
-        catch (Exception ex) { Log.Exception(ex); }
     }
 
     // ------------------------------------------------------------------ pose
@@ -308,7 +311,7 @@ public sealed class AnimationState
         var parts = skeleton.PartArray;
         float time = e.AnimationTime;
         Span<float> v = stackalloc float[4];
-        foreach (var tl in e.Animation.Timelines)
+        foreach (var tl in e.Animation.TimelineList)
         {
             int index = tl.PartIndex;
             if ((uint)index >= (uint)parts.Length) continue;

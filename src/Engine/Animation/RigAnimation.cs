@@ -150,6 +150,11 @@ public sealed class RigAnimation
     /// <summary>Events in rising time.</summary>
     public IReadOnlyList<SkeletonEvent> Events => events;
 
+    // The lists themselves, for the per-frame loops: walking them through the interfaces would box an enumerator
+    // for every track of every character, every frame.
+    internal List<PartTimeline> TimelineList => timelines;
+    internal List<SkeletonEvent> EventList => events;
+
     public RigAnimation Rotate(string part, params (float Time, float Degrees)[] keys) => Rotate(part, KeyCurve.Linear, keys);
     public RigAnimation Rotate(string part, KeyCurve curve, params (float Time, float Degrees)[] keys) =>
         AddFloats(part, TimelineKind.Rotation, curve, keys.Select(k => (k.Time, new[] { k.Degrees })));

@@ -88,6 +88,7 @@ public sealed class Skeleton
     internal SkeletonPart[] PartArray => parts;
     /// <summary>Parts back to front.</summary>
     public IReadOnlyList<SkeletonPart> DrawOrder => drawOrder;
+    internal SkeletonPart[] DrawOrderArray => drawOrder;
 
     /// <summary>The skin worn; null for the plain default look.</summary>
     public Skin? Skin { get; private set; }

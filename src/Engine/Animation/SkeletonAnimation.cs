@@ -142,13 +142,13 @@ public sealed class SkeletonAnimation : Renderer
         if (ReferenceEquals(s, builtSkeleton) && s.Version == builtPoseVersion && tv == builtTransformVersion) return;
         builtSkeleton = s; builtPoseVersion = s.Version; builtTransformVersion = tv;
 
-        var order = s.DrawOrder;
-        if (vertices.Length < order.Count * 4)
+        var order = s.DrawOrderArray;
+        if (vertices.Length < order.Length * 4)
         {
-            vertices = new DrawVertex[order.Count * 4];
-            quadTextures = new Texture?[order.Count];
-            indices = new int[order.Count * 6];
-            for (int i = 0; i < order.Count; i++)
+            vertices = new DrawVertex[order.Length * 4];
+            quadTextures = new Texture?[order.Length];
+            indices = new int[order.Length * 6];
+            for (int i = 0; i < order.Length; i++)
             {
                 int b = i * 4, k = i * 6;
                 indices[k] = b; indices[k + 1] = b + 1; indices[k + 2] = b + 2;

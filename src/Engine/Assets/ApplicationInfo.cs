@@ -20,8 +20,8 @@ public sealed class ApplicationInfo
         Platform = options.Platform;
         PersistentDataPath = ResolveDataFolder(options.DataFolder);
         AssetsPath = options.AssetsFolder ?? Path.Combine(AppContext.BaseDirectory, "assets");
-        SystemLanguage = ParseLanguage(options.Language ?? SystemLocale());
-        LanguageTag = options.Language ?? SystemLocale();
+        LanguageTag = options.Language ?? SystemLocale(Environment.GetEnvironmentVariable);
+        SystemLanguage = ParseLanguage(LanguageTag);
     }
 
     public string Platform { get; set; }
@@ -84,14 +84,17 @@ public sealed class ApplicationInfo
         return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", "blockville");
     }
 
-    static string SystemLocale()
+    /// <summary>The locale the system speaks, from LANGUAGE (its first entry), LC_ALL, LC_MESSAGES, then LANG; "C" and
+    /// "POSIX" say nothing and are passed over. "en" when none says anything.</summary>
+    internal static string SystemLocale(Func<string, string?> env)
     {
         foreach (var name in new[] { "LANGUAGE", "LC_ALL", "LC_MESSAGES", "LANG" })
         {
-            var v = Environment.GetEnvironmentVariable(name);
+            var v = env(name);
             if (string.IsNullOrEmpty(v)) continue;
-            if (name == "LANGUAGE") v = v.Split(':')[0];
-            if (v is "C" or "POSIX" || v.StartsWith("C.")) continue;
+            // LANGUAGE is a list of preferences ("zh_TW:zh:en"); an empty entry stands for nothing.
+            if (name == "LANGUAGE") v = v.Split(':', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault();
+            if (string.IsNullOrEmpty(v) || v is "C" or "POSIX" || v.StartsWith("C.", StringComparison.Ordinal)) continue;
             return v;
         }
         return "en";

@@ -27,6 +27,7 @@ public sealed class Prefs
         {
             if (JsonNode.Parse(File.ReadAllText(path)) is JsonObject obj)
                 foreach (var (k, v) in obj) values[k] = v?.DeepClone();
+            else Log.Warning($"settings file {path} holds no settings object, starting with defaults");
         }
         catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
         {
@@ -46,7 +47,13 @@ public sealed class Prefs
         values.TryGetValue(key, out var v) && v is JsonValue jv && jv.TryGetValue<string>(out var s) ? s : defaultValue;
 
     public void SetInt(string key, int value) { values[key] = JsonValue.Create(value); Save(); }
-    public void SetFloat(string key, float value) { values[key] = JsonValue.Create(value); Save(); }
+    public void SetFloat(string key, float value)
+    {
+        // JSON has no NaN or infinity: such a value would make the whole file unwritable.
+        if (!float.IsFinite(value)) { Log.Warning($"setting '{key}' not saved: {value} is not a number that can be stored"); return; }
+        values[key] = JsonValue.Create(value);
+        Save();
+    }
     public void SetString(string key, string value) { values[key] = JsonValue.Create(value); Save(); }
     public void DeleteKey(string key) { if (values.Remove(key)) Save(); }
     public void DeleteAll() { values.Clear(); Save(); }

@@ -133,6 +133,7 @@ public sealed class WebRequest : IDisposable
         if (!force && Owner is not null && Owner == null) o = new Outcome(WebRequestResult.ConnectionError, "request aborted");
         timeoutRegistration.Dispose();
         abort.Cancel(); // anything still running on the worker can stop now
+        timeout?.Dispose(); // and its timer need not keep the request alive for the rest of the timeout
         Result = o.Result;
         ResponseCode = o.Code;
         if (o.Result == WebRequestResult.Success)

@@ -113,7 +113,8 @@ internal static class Cloner
             if (def == typeof(Dictionary<,>))
             {
                 var src = (IDictionary)v;
-                var dict = (IDictionary)Activator.CreateInstance(type)!;
+                // Keep the key comparer (a table keyed by name may ignore case).
+                var dict = (IDictionary)Activator.CreateInstance(type, type.GetProperty("Comparer")!.GetValue(v))!;
                 map[v] = dict;
                 foreach (DictionaryEntry e in src) dict[Translate(e.Key, map)!] = Translate(e.Value, map);
                 return dict;
@@ -122,7 +123,7 @@ internal static class Cloner
             {
                 var items = new List<object?>();
                 foreach (var item in (IEnumerable)v) items.Add(Translate(item, map));
-                var c = Activator.CreateInstance(type)!;
+                var c = def == typeof(HashSet<>) ? Activator.CreateInstance(type, type.GetProperty("Comparer")!.GetValue(v))! : Activator.CreateInstance(type)!;
                 var add = type.GetMethod(def == typeof(Queue<>) ? "Enqueue" : "Add")!;
                 foreach (var item in items) add.Invoke(c, new[] { item });
                 map[v] = c;

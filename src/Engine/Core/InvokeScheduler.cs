@@ -15,6 +15,7 @@ internal sealed class InvokeScheduler
 
     readonly Runtime runtime;
     readonly List<Entry> entries = new();
+    readonly List<Entry> snapshot = new();
 
     internal InvokeScheduler(Runtime runtime) { this.runtime = runtime; }
 
@@ -35,7 +36,10 @@ internal sealed class InvokeScheduler
     {
         if (entries.Count == 0) return;
         float now = runtime.Clock.Time;
-        foreach (var e in entries.ToArray())
+        // Calls added by a call wait for the next frame; the copy is reused from frame to frame.
+        snapshot.Clear();
+        snapshot.AddRange(entries);
+        foreach (var e in snapshot)
         {
             if (e.Cancelled) continue;
             if (!e.Owner.IsAlive) { e.Cancelled = true; continue; }
@@ -45,6 +49,7 @@ internal sealed class InvokeScheduler
             try { e.Action(); }
             catch (Exception ex) { Log.Exception(ex); }
         }
+        snapshot.Clear();
         entries.RemoveAll(e => e.Cancelled);
     }
 }

@@ -13,6 +13,7 @@ public static partial class Log
 {
     static readonly object gate = new();
     static StreamWriter? file;
+    static Runtime? fileOwner;
     static bool echoInfo;
 
     /// <summary>(message, stack trace, type) for each line.</summary>
@@ -54,19 +55,33 @@ public static partial class Log
             echoInfo = rt.Options.EchoInfoToConsole;
             file?.Dispose();
             file = null;
-            if (rt.Options.Headless) return; // tests keep their data folders clean
+            fileOwner = rt;
+            // Headless runs (the tests) keep their data folders clean unless they ask for the file.
+            if (!(rt.Options.WriteLogFile ?? !rt.Options.Headless)) return;
             try
             {
                 Directory.CreateDirectory(rt.Application.PersistentDataPath);
-                file = new StreamWriter(Path.Combine(rt.Application.PersistentDataPath, "blockville.log"), append: false) { AutoFlush = true };
+                file = new StreamWriter(LogFilePath(rt), append: false) { AutoFlush = true };
             }
-            catch (System.Exception e) { Console.Error.WriteLine("cannot open the log file: " + e.Message); }
+            catch (System.Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Console.Error.WriteLine("cannot open the log file: " + e.Message);
+            }
         }
     }
 
+    /// <summary>The log file of a runtime: "blockville.log" in its data folder.</summary>
+    public static string LogFilePath(Runtime rt) => Path.Combine(rt.Application.PersistentDataPath, "blockville.log");
+
     internal static void Detach(Runtime rt)
     {
-        lock (gate) { file?.Dispose(); file = null; }
-        _ = rt;
+        lock (gate)
+        {
+            // An older runtime going away leaves the file of the one that attached after it open.
+            if (!ReferenceEquals(fileOwner, rt)) return;
+            file?.Dispose();
+            file = null;
+            fileOwner = null;
+        }
     }
 }

@@ -30,7 +30,9 @@ public sealed class Routine : IYieldInstruction
     internal readonly Stack<IEnumerator> stack = new();
     internal WaitKind wait;
     internal float resumeAt;
+    internal int resumeFrame;    // every wait but end-of-frame and fixed-step resumes on a later frame than it was asked in
     internal object? waitObject;
+    internal bool stepping;
 
     internal Routine(Component owner, string name) { Owner = owner; Name = name; }
 
@@ -39,11 +41,18 @@ public sealed class Routine : IYieldInstruction
     public bool IsDone { get; private set; }
     bool IYieldInstruction.KeepWaiting => !IsDone;
 
-    /// <summary>Stops the routine; its finally blocks run now.</summary>
+    /// <summary>Stops the routine; its finally blocks run now (or, when it stops itself, as soon as its step returns).</summary>
     public void Stop()
     {
         if (IsDone) return;
         IsDone = true;
+        // A running iterator cannot be disposed (its finally blocks would be skipped): the scheduler does it
+        // once the step is over.
+        if (!stepping) DisposeStack();
+    }
+
+    internal void DisposeStack()
+    {
         while (stack.Count > 0)
         {
             var e = stack.Pop();
@@ -62,6 +71,7 @@ internal sealed class RoutineScheduler
 {
     readonly Runtime runtime;
     readonly List<Routine> routines = new();
+    readonly List<Routine> snapshot = new();
 
     internal RoutineScheduler(Runtime runtime) { this.runtime = runtime; }
 
@@ -124,14 +134,24 @@ internal sealed class RoutineScheduler
             if (r.stack.Count == 0) { r.Finish(); return; }
             var top = r.stack.Peek();
             bool moved;
+            r.stepping = true;
             try { moved = top.MoveNext(); }
             catch (Exception ex)
             {
+                r.stepping = false;
                 Log.Exception(ex);
                 r.Stop();
+                r.DisposeStack();   // when it had stopped itself before throwing
                 return;
             }
-            if (r.IsDone) return; // stopped from inside its own step
+            r.stepping = false;
+            if (r.IsDone)
+            {
+                // Stopped from inside its own step: now that its iterators are suspended again, their finally
+                // blocks can run (innermost first).
+                r.DisposeStack();
+                return;
+            }
             if (!moved)
             {
                 r.stack.Pop();
@@ -142,11 +162,11 @@ internal sealed class RoutineScheduler
             switch (y)
             {
                 case null:
-                    r.wait = WaitKind.NextFrame; r.resumeAt = runtime.Clock.FrameCount; return;
+                    r.wait = WaitKind.NextFrame; r.resumeFrame = runtime.Clock.FrameCount; return;
                 case WaitForSeconds w:
-                    r.wait = WaitKind.Seconds; r.resumeAt = runtime.Clock.Time + w.Seconds; return;
+                    r.wait = WaitKind.Seconds; r.resumeAt = runtime.Clock.Time + w.Seconds; r.resumeFrame = runtime.Clock.FrameCount; return;
                 case WaitForSecondsRealtime w:
-                    r.wait = WaitKind.RealSeconds; r.resumeAt = runtime.Clock.RealtimeSinceStartup + w.Seconds; return;
+                    r.wait = WaitKind.RealSeconds; r.resumeAt = runtime.Clock.RealtimeSinceStartup + w.Seconds; r.resumeFrame = runtime.Clock.FrameCount; return;
                 case WaitForEndOfFrame:
                     r.wait = WaitKind.EndOfFrame; return;
                 case WaitForFixedUpdate:
@@ -154,10 +174,10 @@ internal sealed class RoutineScheduler
                 case IEnumerator nested:
                     r.stack.Push(nested); continue;
                 case IYieldInstruction ins:
-                    if (!ins.KeepWaiting) { r.wait = WaitKind.NextFrame; r.resumeAt = runtime.Clock.FrameCount; return; }
+                    if (!ins.KeepWaiting) { r.wait = WaitKind.NextFrame; r.resumeFrame = runtime.Clock.FrameCount; return; }
                     r.wait = WaitKind.Instruction; r.waitObject = ins; return;
                 default:
-                    r.wait = WaitKind.NextFrame; r.resumeAt = runtime.Clock.FrameCount; return;
+                    r.wait = WaitKind.NextFrame; r.resumeFrame = runtime.Clock.FrameCount; return;
             }
         }
     }
@@ -167,7 +187,9 @@ internal sealed class RoutineScheduler
     {
         if (routines.Count == 0) return;
         var clock = runtime.Clock;
-        var snapshot = routines.ToArray();
+        // Routines started during this walk wait for the next phase; the copy is reused from frame to frame.
+        snapshot.Clear();
+        snapshot.AddRange(routines);
         foreach (var r in snapshot)
         {
             if (r.IsDone) continue;
@@ -178,9 +200,9 @@ internal sealed class RoutineScheduler
                 WaitKind.FixedStep => r.wait == WaitKind.FixedStep,
                 _ => r.wait switch
                 {
-                    WaitKind.NextFrame => clock.FrameCount > r.resumeAt,
-                    WaitKind.Seconds => clock.Time >= r.resumeAt,
-                    WaitKind.RealSeconds => clock.RealtimeSinceStartup >= r.resumeAt,
+                    WaitKind.NextFrame => clock.FrameCount > r.resumeFrame,
+                    WaitKind.Seconds => clock.Time >= r.resumeAt && clock.FrameCount > r.resumeFrame,
+                    WaitKind.RealSeconds => clock.RealtimeSinceStartup >= r.resumeAt && clock.FrameCount > r.resumeFrame,
                     WaitKind.Instruction => !((IYieldInstruction)r.waitObject!).KeepWaiting,
                     _ => false,
                 },
@@ -190,6 +212,7 @@ internal sealed class RoutineScheduler
             r.wait = WaitKind.None;
             Advance(r);
         }
+        snapshot.Clear();
         routines.RemoveAll(r => r.IsDone);
     }
 

@@ -18,6 +18,8 @@ public sealed class RuntimeOptions
     public int? RandomSeed { get; set; }
     /// <summary>Write info lines to stderr too (warnings and errors always go there).</summary>
     public bool EchoInfoToConsole { get; set; }
+    /// <summary>Write the log file "blockville.log" in the data folder. Null: only when not headless.</summary>
+    public bool? WriteLogFile { get; set; }
     public string Platform { get; set; } = "Linux";
 }
 
@@ -36,6 +38,7 @@ public sealed class Runtime : IDisposable
     public static bool HasCurrent => current is not null;
 
     readonly List<EngineService> services = new();
+    EngineService[] serviceArray = Array.Empty<EngineService>();   // the phases walk this copy: a service may make another
     readonly Dictionary<Type, EngineService> serviceByType = new();
     readonly List<Component> allComponents = new();
     int allComponentsDead;
@@ -101,6 +104,7 @@ public sealed class Runtime : IDisposable
         serviceByType[typeof(T)] = svc;
         services.Add(svc);
         services.Sort((a, b) => a.Order.CompareTo(b.Order));
+        serviceArray = services.ToArray();
         svc.OnCreated();
         return svc;
     }
@@ -127,7 +131,7 @@ public sealed class Runtime : IDisposable
     {
         if (IsDisposed) return;
         current = this;
-        float raw = Math.Max(0f, delta);
+        float raw = float.IsFinite(delta) && delta > 0f ? delta : 0f;   // a NaN would poison every clock for good
         float dt = Math.Min(raw, Clock.MaxFrameDelta);
         Clock.FrameCount++;
         Clock.RealtimeSinceStartup += raw;
@@ -139,7 +143,7 @@ public sealed class Runtime : IDisposable
         while (mainThreadQueue.TryDequeue(out var posted)) Safe(posted);
 
         Input.BeginFrame();
-        foreach (var s in services.ToArray()) Safe(s.OnInput);
+        RunServices(Phase.Input);
 
         // Physics steps, catching up with game time.
         fixedAccumulator += Clock.DeltaTime;
@@ -151,21 +155,21 @@ public sealed class Runtime : IDisposable
             Clock.InFixedStep = true;
             Clock.FixedTime += Clock.FixedDeltaTime;
             FlushStarts();
-            foreach (var c in fixedUpdaters.Snapshot()) if (Runnable(c)) Safe(c.FixedUpdate);
-            foreach (var s in services.ToArray()) Safe(s.OnFixedStep);
+            RunComponents(fixedUpdaters, Phase.FixedStep);
+            RunServices(Phase.FixedStep);
             Clock.InFixedStep = false;
             Routines.Run(WaitKind.FixedStep);
         }
         if (steps == 8) fixedAccumulator = 0;
 
         FlushStarts();
-        foreach (var c in updaters.Snapshot()) if (Runnable(c)) Safe(c.Update);
+        RunComponents(updaters, Phase.Update);
         Routines.Run(WaitKind.NextFrame);
         Invokes.Run();
-        foreach (var s in services.ToArray()) Safe(s.OnAfterUpdate);
-        foreach (var c in lateUpdaters.Snapshot()) if (Runnable(c)) Safe(c.LateUpdate);
-        foreach (var s in services.ToArray()) Safe(s.OnLateUpdate);
-        foreach (var s in services.ToArray()) Safe(s.OnRender);
+        RunServices(Phase.AfterUpdate);
+        RunComponents(lateUpdaters, Phase.LateUpdate);
+        RunServices(Phase.LateUpdate);
+        RunServices(Phase.Render);
 
         // End of frame.
         Routines.Run(WaitKind.EndOfFrame);
@@ -181,7 +185,7 @@ public sealed class Runtime : IDisposable
                 if (Clock.Time >= delayedDestroys[i].due) { QueueDestroy(delayedDestroys[i].obj); delayedDestroys.RemoveAt(i); }
         }
         FlushDestroys();
-        foreach (var s in services.ToArray()) Safe(s.OnEndOfFrame);
+        RunServices(Phase.EndOfFrame);
         Scenes.EndOfFrame();
         FlushDestroys();
         Input.EndFrame();
@@ -189,6 +193,45 @@ public sealed class Runtime : IDisposable
     }
 
     static bool Runnable(Component c) => c.enabledState && c.started && !c.destroyed;
+
+    enum Phase { Input, FixedStep, Update, AfterUpdate, LateUpdate, Render, EndOfFrame }
+
+    // The per-frame calls are made directly rather than through Safe(method group): that would allocate a delegate
+    // per component and service every frame.
+    static void RunComponents(UpdateList list, Phase phase)
+    {
+        foreach (var c in list.Snapshot())
+        {
+            if (!Runnable(c)) continue;
+            try
+            {
+                if (phase == Phase.Update) c.Update();
+                else if (phase == Phase.LateUpdate) c.LateUpdate();
+                else c.FixedUpdate();
+            }
+            catch (Exception e) { Log.Exception(e); }
+        }
+    }
+
+    void RunServices(Phase phase)
+    {
+        foreach (var s in serviceArray)
+        {
+            try
+            {
+                switch (phase)
+                {
+                    case Phase.Input: s.OnInput(); break;
+                    case Phase.FixedStep: s.OnFixedStep(); break;
+                    case Phase.AfterUpdate: s.OnAfterUpdate(); break;
+                    case Phase.LateUpdate: s.OnLateUpdate(); break;
+                    case Phase.Render: s.OnRender(); break;
+                    case Phase.EndOfFrame: s.OnEndOfFrame(); break;
+                }
+            }
+            catch (Exception e) { Log.Exception(e); }
+        }
+    }
 
     static void Safe(Action a)
     {
@@ -291,29 +334,27 @@ public sealed class Runtime : IDisposable
     internal void WakeHierarchy(GameObject go)
     {
         if (go.destroyed || !go.ActiveInHierarchy || go.Scene is not { IsLive: true }) return;
+        if (!WakeComponents(go)) return;
+        foreach (var child in go.Transform.Children.ToArray()) WakeHierarchy(child.GameObject);
+    }
+
+    /// <summary>Awake and OnEnable for the components of one object, in order; false when one of them deactivated it.</summary>
+    bool WakeComponents(GameObject go)
+    {
         foreach (var c in go.components.ToArray())
         {
             if (c.destroyed) continue;
             DoAwake(c);
-            if (!go.ActiveInHierarchy) return;
+            if (!go.ActiveInHierarchy) return false;
             if (c.Enabled && !c.enabledState && !c.destroyed) DoEnable(c);
         }
-        foreach (var child in go.Transform.Children.ToArray()) WakeHierarchy(child.GameObject);
+        return true;
     }
 
     internal void OnActiveChanged(GameObject go, bool active)
     {
         if (go.Scene is not { IsLive: true }) return;
-        if (active)
-        {
-            foreach (var c in go.components.ToArray())
-            {
-                if (c.destroyed) continue;
-                DoAwake(c);
-                if (!go.ActiveInHierarchy) return;
-                if (c.Enabled && !c.enabledState && !c.destroyed) DoEnable(c);
-            }
-        }
+        if (active) WakeComponents(go);
         else
         {
             foreach (var c in go.components.ToArray()) DoDisable(c);
@@ -421,7 +462,7 @@ public sealed class Runtime : IDisposable
 
     internal void OnSceneUnloaded(Scene s)
     {
-        foreach (var svc in services.ToArray()) Safe(() => svc.OnSceneUnloaded(s));
+        foreach (var svc in serviceArray) Safe(() => svc.OnSceneUnloaded(s));
     }
 
     // ------------------------------------------------------------------ instantiate and find
@@ -517,7 +558,7 @@ public sealed class Runtime : IDisposable
     public void Dispose()
     {
         if (IsDisposed) return;
-        foreach (var s in services.ToArray()) Safe(s.OnDispose);
+        foreach (var s in serviceArray) Safe(s.OnDispose);
         Routines.Clear();
         IsDisposed = true;
         Log.Detach(this);

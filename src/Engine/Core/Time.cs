@@ -8,7 +8,7 @@ public sealed class Clock
 
     float scale = 1f;
 
-    /// <summary>Scaled seconds since start (advances by fixed steps inside the physics phase).</summary>
+    /// <summary>Scaled seconds since start; advances by the frame's scaled delta as the frame begins (inside FixedUpdate, read <see cref="FixedTime"/> for the step's own time).</summary>
     public float Time { get; internal set; }
     public float DeltaTime { get; internal set; }
     public float UnscaledTime { get; internal set; }
@@ -22,7 +22,7 @@ public sealed class Clock
     public float Scale
     {
         get => scale;
-        set => scale = value < 0 ? 0 : value;
+        set => scale = float.IsFinite(value) && value > 0f ? value : 0f;   // negative, NaN or endless time stands still
     }
 }
 

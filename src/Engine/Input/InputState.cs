@@ -36,6 +36,7 @@ public sealed class InputState
     readonly List<(Key key, bool down)> incomingKeys = new();
     readonly List<PointerEvent> frameEvents = new();
     readonly Dictionary<int, Pointer> pointers = new();
+    readonly List<int> pointerIds = new();   // reused each frame
     readonly HashSet<Key> held = new(), downThisFrame = new(), upThisFrame = new();
     Vector2 mouse;
 
@@ -74,7 +75,9 @@ public sealed class InputState
     {
         frameEvents.Clear();
         downThisFrame.Clear(); upThisFrame.Clear();
-        foreach (var id in pointers.Keys.ToArray())
+        pointerIds.Clear();
+        pointerIds.AddRange(pointers.Keys);
+        foreach (var id in pointerIds)
         {
             var p = pointers[id];
             if (!p.IsDown) { pointers.Remove(id); continue; }
@@ -106,6 +109,8 @@ public sealed class InputState
                 p.IsDown = true; p.PressedThisFrame = true;
                 break;
             case PointerEventKind.Move:
+                // The host reports the mouse every frame; a move that goes nowhere is no event (and no drag).
+                if (pointers.ContainsKey(e.Id) && e.Position == p.Position) return;
                 if (p.IsDown) p.Delta += e.Position - p.Position;
                 p.Position = e.Position;
                 if (!p.IsDown) { if (e.Id == 0) mouse = e.Position; return; } // hover only

@@ -38,6 +38,7 @@ public sealed class PointerEvents : EngineService
     readonly List<IPickSource> sources = new();
     readonly Dictionary<int, Pressed> pressed = new();
     readonly List<PickHit> scratch = new();
+    readonly List<Camera> pickCameras = new();
 
     sealed class Pressed
     {
@@ -73,7 +74,8 @@ public sealed class PointerEvents : EngineService
     public GameObject? Pick(Vector2 screen, out Camera? camera)
     {
         camera = null;
-        var cams = Runtime.GetService<RenderSystem>().CamerasInDrawOrder();
+        var cams = pickCameras;
+        Runtime.GetService<RenderSystem>().CamerasInDrawOrder(cams);
         for (int i = cams.Count - 1; i >= 0; i--)
         {
             var cam = cams[i];
@@ -101,17 +103,19 @@ public sealed class PointerEvents : EngineService
     protected internal override void OnInput()
     {
         // A held object that went away gets its release now.
-        foreach (var (id, p) in pressed.ToArray())
+        if (pressed.Count > 0)
         {
-            if (!p.Target.ActiveInHierarchy)
+            foreach (var (id, p) in pressed.ToArray())
             {
+                if (p.Target.ActiveInHierarchy) continue;
                 pressed.Remove(id);
                 if (p.Target.IsAlive) Send(p.Target, h => h.OnPointerPress(false));
             }
         }
-        if (!Enabled) return;
         foreach (var e in Runtime.Input.FrameEvents)
         {
+            // Switched off, the event camera picks nothing new; a press it already delivered still gets its release.
+            if (!Enabled && e.Kind != PointerEventKind.Up) continue;
             switch (e.Kind)
             {
                 case PointerEventKind.Down:
@@ -138,7 +142,7 @@ public sealed class PointerEvents : EngineService
                     if (!pressed.Remove(e.Id, out var p)) break;
                     if (!p.Target.IsAlive) break;
                     Deliver(e, p, p.Target, h => h.OnPointerPress(false));
-                    if (!p.Dragging && p.Target.ActiveInHierarchy && Pick(e.Position) == p.Target)
+                    if (Enabled && !p.Dragging && p.Target.ActiveInHierarchy && Pick(e.Position) == p.Target)
                         Deliver(e, p, p.Target, h => h.OnPointerClick());
                     break;
                 }

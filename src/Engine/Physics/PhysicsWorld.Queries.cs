@@ -13,6 +13,7 @@ public sealed partial class PhysicsWorld
     readonly List<Collider2D> queryCandidates = new();
     readonly ShapeGeometry queryShape = new();
     readonly List<RaycastHit2D> rayHits = new();
+    readonly List<Collider2D> rayInside = new();
     QueryReportFixtureDelegate collectQueryCandidate = null!;
     RayCastReportFixtureDelegate rayNearest = null!, rayAll = null!;
     int rayMask;
@@ -129,9 +130,12 @@ public sealed partial class PhysicsWorld
     public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = Physics2D.AllLayers)
     {
         if (!BeginRay(origin, direction, distance, layerMask, out var dir)) return default;
-        var inside = new List<Collider2D>();
+        // Support probes cast every frame: the start-point check reuses one list.
+        var inside = rayInside;
         OverlapPoint(origin, inside, layerMask);
-        if (inside.Count > 0) return InsideHit(inside[0], origin, dir);
+        var first = inside.Count > 0 ? inside[0] : null;
+        inside.Clear();
+        if (first is not null) return InsideHit(first, origin, dir);
         if (rayLength <= 1e-6f) return default;
         rayBest = default;
         queryId++;
@@ -188,9 +192,11 @@ public sealed partial class PhysicsWorld
         float len = d.Length();
         if (len < 1e-6f)
         {
-            var inside = new List<Collider2D>();
+            var inside = rayInside;
             OverlapPoint(start, inside, layerMask);
-            return inside.Count > 0 ? new RaycastHit2D(inside[0], start, Vector2.Zero, 0f, 0f) : default;
+            var first = inside.Count > 0 ? inside[0] : null;
+            inside.Clear();
+            return first is not null ? new RaycastHit2D(first, start, Vector2.Zero, 0f, 0f) : default;
         }
         return Raycast(start, d, len, layerMask);
     }

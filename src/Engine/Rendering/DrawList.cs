@@ -24,7 +24,12 @@ public struct DrawCommand
     internal long Sequence;
 }
 
-internal readonly record struct SortKey(int GroupLayer, int GroupOrder, int Layer, int Order, float Z);
+/// <summary>
+/// Where a renderer stands in the drawing order. A renderer outside any sorting group is its own group
+/// (<see cref="GroupId"/> 0, its own z); inside one, the group's layer, order and z place the whole subtree, the group
+/// keeps its members together, and their own layer, order and z sort them within it.
+/// </summary>
+internal readonly record struct SortKey(int GroupLayer, int GroupOrder, float GroupZ, long GroupId, int Layer, int Order, float Z);
 
 /// <summary>
 /// What one camera draws this frame, sorted back to front: a shared vertex and index buffer and the commands into it.
@@ -83,6 +88,8 @@ public sealed class DrawList
         {
             int c = a.Key.GroupLayer.CompareTo(b.Key.GroupLayer); if (c != 0) return c;
             c = a.Key.GroupOrder.CompareTo(b.Key.GroupOrder); if (c != 0) return c;
+            c = b.Key.GroupZ.CompareTo(a.Key.GroupZ); if (c != 0) return c;   // larger z is farther from a camera at −z
+            c = a.Key.GroupId.CompareTo(b.Key.GroupId); if (c != 0) return c;
             c = a.Key.Layer.CompareTo(b.Key.Layer); if (c != 0) return c;
             c = a.Key.Order.CompareTo(b.Key.Order); if (c != 0) return c;
             c = b.Key.Z.CompareTo(a.Key.Z); if (c != 0) return c; // larger z is farther from a camera at −z

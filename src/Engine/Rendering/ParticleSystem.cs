@@ -220,13 +220,7 @@ public sealed class ParticleSystem : Renderer
                 emitDebt -= n;
                 for (int i = 0; i < n && count < MaxParticles; i++) Spawn(origin, axis, rnd);
             }
-            foreach (var b in Bursts)
-                for (int c = 0; c < Math.Max(1, b.Cycles); c++)
-                {
-                    float at = b.Time + c * b.Interval;
-                    if (at >= start && at < end)
-                        for (int i = 0; i < b.Count && count < MaxParticles; i++) Spawn(origin, axis, rnd);
-                }
+            foreach (var b in Bursts) EmitBurst(b, start, end, origin, axis, rnd);
             time = end;
             dt -= step;
             if (time >= duration - 1e-6f)
@@ -234,6 +228,30 @@ public sealed class ParticleSystem : Renderer
                 if (!Loop) { emitting = false; time = duration; return; }
                 time = 0f;
             }
+        }
+    }
+
+    // Only the cycles that fall inside [start, end) are visited, and none once the system is full, so a burst set
+    // to repeat a huge number of times costs no more per frame than one that repeats twice.
+    void EmitBurst(ParticleBurst b, float start, float end, Vector3 origin, Vector2 axis, Random rnd)
+    {
+        if (b.Count <= 0 || StartLifetime.Largest <= 0f) return;
+        int cycles = Math.Max(1, b.Cycles);
+        if (b.Interval <= 0f)
+        {
+            // Every cycle falls on the same moment.
+            if (b.Time < start || b.Time >= end) return;
+            long n = Math.Min((long)b.Count * cycles, MaxParticles);
+            for (long i = 0; i < n && count < MaxParticles; i++) Spawn(origin, axis, rnd);
+            return;
+        }
+        int first = start > b.Time ? (int)Math.Clamp(Math.Ceiling((start - b.Time) / (double)b.Interval) - 1, 0, cycles) : 0;
+        for (int c = first; c < cycles && count < MaxParticles; c++)
+        {
+            float at = b.Time + c * b.Interval;
+            if (at >= end) break;
+            if (at < start) continue;
+            for (int i = 0; i < b.Count && count < MaxParticles; i++) Spawn(origin, axis, rnd);
         }
     }
 

@@ -25,28 +25,52 @@ public sealed class RenderSystem : EngineService
         if (r.visible) { r.visible = false; hidden.Add(r); }
     }
 
-    /// <summary>Cameras in drawing order (rising depth).</summary>
+    /// <summary>Cameras in drawing order (rising depth; cameras of equal depth in the order they were enabled).</summary>
     public List<Camera> CamerasInDrawOrder()
     {
-        var list = cameras.Where(c => c.IsActiveAndEnabled).ToList();
-        list.Sort((a, b) => a.Depth.CompareTo(b.Depth));
+        var list = new List<Camera>(cameras.Count);
+        CamerasInDrawOrder(list);
         return list;
     }
 
+    /// <summary>Fills <paramref name="into"/> with the cameras in drawing order, without allocating.</summary>
+    public void CamerasInDrawOrder(List<Camera> into)
+    {
+        into.Clear();
+        foreach (var c in cameras)
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            // Insertion keeps equal depths in their order; there are only ever a few cameras.
+            int i = into.Count;
+            while (i > 0 && into[i - 1].Depth > c.Depth) i--;
+            into.Insert(i, c);
+        }
+    }
+
+    readonly List<Camera> activeCameras = new();
+    readonly List<Rect> activeViews = new();
+    readonly List<Renderer> renderScratch = new();
+
     protected internal override void OnRender()
     {
-        foreach (var r in hidden) if (r.IsAlive) Notify(r, false);
+        // A handler may hide another renderer meanwhile: that one joins the list and is told too.
+        for (int i = 0; i < hidden.Count; i++) if (hidden[i].IsAlive) Notify(hidden[i], false);
         hidden.Clear();
-        var active = CamerasInDrawOrder();
-        foreach (var r in renderers.ToArray())
+        CamerasInDrawOrder(activeCameras);
+        activeViews.Clear();
+        foreach (var cam in activeCameras) activeViews.Add(cam.WorldViewRect);
+        // A visibility handler may enable or disable renderers: walk a copy, reused from frame to frame.
+        renderScratch.Clear();
+        renderScratch.AddRange(renderers);
+        foreach (var r in renderScratch)
         {
             if (!r.IsAlive) continue;
             bool now = false;
             if (r.IsActiveAndEnabled)
             {
                 var b = r.Bounds;
-                foreach (var cam in active)
-                    if (cam.SeesLayer(r.GameObject.Layer) && cam.WorldViewRect.Overlaps(b)) { now = true; break; }
+                for (int i = 0; i < activeCameras.Count; i++)
+                    if (activeCameras[i].SeesLayer(r.GameObject.Layer) && activeViews[i].Overlaps(b)) { now = true; break; }
             }
             if (now == r.visible && r.everChecked) continue;
             bool changed = now != r.visible;
@@ -54,6 +78,7 @@ public sealed class RenderSystem : EngineService
             r.everChecked = true;
             if (changed) Notify(r, now);
         }
+        renderScratch.Clear();
     }
 
     static void Notify(Renderer r, bool visible)
@@ -81,9 +106,11 @@ public sealed class RenderSystem : EngineService
             if (!r.IsActiveAndEnabled || !camera.SeesLayer(r.GameObject.Layer)) continue;
             if (!view.Overlaps(r.Bounds)) continue;
             var group = r.GetComponentInParent<SortingGroup>();
+            float z = r.Transform.Position.Z;
             SortKey key = group is not null && group.IsActiveAndEnabled
-                ? new SortKey(SortingLayers.IndexOf(group.SortingLayerName), group.SortingOrder, SortingLayers.IndexOf(r.SortingLayerName), r.SortingOrder, r.Transform.Position.Z)
-                : new SortKey(SortingLayers.IndexOf(r.SortingLayerName), r.SortingOrder, 0, 0, r.Transform.Position.Z);
+                ? new SortKey(SortingLayers.IndexOf(group.SortingLayerName), group.SortingOrder, group.Transform.Position.Z, group.InstanceId,
+                    SortingLayers.IndexOf(r.SortingLayerName), r.SortingOrder, z)
+                : new SortKey(SortingLayers.IndexOf(r.SortingLayerName), r.SortingOrder, z, 0, 0, 0, z);
             Rect? clip = null;
             foreach (var p in clipProviders) { clip = p.ClipFor(r, camera); if (clip is not null) break; }
             list.Begin(r, key, clip);

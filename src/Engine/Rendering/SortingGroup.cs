@@ -1,6 +1,7 @@
 namespace Blockville.Engine;
 
-/// <summary>All renderers below this object sort together at the group's layer and order.</summary>
+/// <summary>All renderers below this object sort together at the group's layer, order and z, and are drawn as one
+/// block: no other renderer or group comes between them.</summary>
 public sealed class SortingGroup : Component
 {
     public string SortingLayerName = "Default";

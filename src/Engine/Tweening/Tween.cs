@@ -307,8 +307,19 @@ public abstract class Tween : IYieldInstruction
         else complete = false;
     }
 
+    // Passes walked one by one in a single move; a pass far shorter than a frame, or a jump to the end of a very
+    // long loop, skips the rest (in pairs, so a yoyo still faces the right way) without their step callbacks.
+    const int MaxPassesPerMove = 1000;
+
     private protected void MoveForward(int targetLoop, float targetPos, bool silent)
     {
+        if (targetLoop - loopIndex > MaxPassesPerMove)
+        {
+            loopIndex += (targetLoop - loopIndex - MaxPassesPerMove) & ~1;
+            position = 0f;
+            EnterLoop(loopIndex, true);
+            if (killed) return;
+        }
         while (loopIndex < targetLoop)
         {
             ApplyAt(loopIndex, Math.Max(0f, duration), silent);

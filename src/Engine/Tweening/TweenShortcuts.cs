@@ -109,6 +109,12 @@ public static class TweenShortcuts
     public static Tweener<float> FadeTo(this IAlphaTarget target, float alpha, float duration)
         => Float(target, () => target.Alpha, a => target.Alpha = a, alpha, duration);
 
+    // ---- sound ----
+
+    /// <summary>Fades an audio source's volume (0..1); the tween dies quietly with the source.</summary>
+    public static Tweener<float> VolumeTo(this AudioSource source, float to, float duration)
+        => Float(source, () => source.Volume, v => source.Volume = v, to, duration);
+
     /// <summary>For something with both a tint and an alpha (a widget): fades the alpha.</summary>
     public static Tweener<float> FadeTo<T>(this T target, float alpha, float duration) where T : class, IColorTarget, IAlphaTarget
         => ((IAlphaTarget)target).FadeTo(alpha, duration);

@@ -10,6 +10,9 @@ public sealed class UiSystem : EngineService
     readonly List<UiRoot> roots = new();
     readonly List<UiWidget> widgets = new();
     readonly HashSet<Camera> maskedCameras = new();
+    readonly List<UiRoot> rootScratch = new();
+    readonly List<UiWidget> widgetScratch = new();
+    bool refreshing;
     WidgetPicker? picker;
     PanelClipper? clipper;
 
@@ -44,20 +47,38 @@ public sealed class UiSystem : EngineService
     /// <summary>Brings roots and widgets up to date now (the system does it itself twice a frame).</summary>
     public void RefreshAll()
     {
-        foreach (var r in roots.ToArray()) if (r.IsAlive) Safe(r.Refresh);
-        HideUiLayerFromWorldCameras();
-        foreach (var w in widgets.ToArray())
+        // Twice a frame over every widget: walk copies kept from frame to frame (a handler may add or remove widgets
+        // meanwhile), and no closures, so the UI costs no garbage while nothing changes.
+        if (refreshing) return;
+        refreshing = true;
+        try
         {
-            if (!w.IsAlive) continue;
-            var root = roots.Count == 0 ? null : w.GetComponentInParent<UiRoot>();
-            Safe(() => w.RefreshState(root));
+            rootScratch.AddRange(roots);
+            foreach (var r in rootScratch)
+            {
+                if (!r.IsAlive) continue;
+                try { r.Refresh(); } catch (Exception e) { Log.Exception(e); }
+            }
+            HideUiLayerFromWorldCameras();
+            widgetScratch.AddRange(widgets);
+            foreach (var w in widgetScratch)
+            {
+                if (!w.IsAlive) continue;
+                try
+                {
+                    var root = roots.Count == 0 ? null : w.GetComponentInParent<UiRoot>();
+                    w.RefreshState(root);
+                }
+                catch (Exception e) { Log.Exception(e); }
+            }
         }
-    }
-
-    static void Safe(Action a)
-    {
-        try { a(); }
-        catch (Exception e) { Log.Exception(e); }
+        finally
+        {
+            // Emptied again so that the copies hold on to no destroyed object until the next refresh.
+            rootScratch.Clear();
+            widgetScratch.Clear();
+            refreshing = false;
+        }
     }
 
     // Each world camera loses the UI layers once; a scene that later wants a world camera to draw UI may set it back.
@@ -66,8 +87,10 @@ public sealed class UiSystem : EngineService
         if (roots.Count == 0) return;
         int uiMask = 0;
         foreach (var r in roots) if (r.IsAlive) uiMask |= 1 << r.GameObject.Layer;
-        foreach (var cam in Runtime.GetService<RenderSystem>().Cameras)
+        var cameras = Runtime.GetService<RenderSystem>().Cameras;
+        for (int i = 0; i < cameras.Count; i++)
         {
+            var cam = cameras[i];
             if (!cam.IsAlive || maskedCameras.Contains(cam)) continue;
             bool owned = false;
             foreach (var r in roots) if (r.IsAlive && r.OwnsCamera(cam)) { owned = true; break; }
@@ -75,7 +98,7 @@ public sealed class UiSystem : EngineService
             cam.CullingMask &= ~uiMask;
             maskedCameras.Add(cam);
         }
-        maskedCameras.RemoveWhere(c => !c.IsAlive);
+        maskedCameras.RemoveWhere(static c => !c.IsAlive);
     }
 
     /// <summary>Picks widgets whose object handles the pointer (or that block it) under a world point.</summary>

@@ -24,6 +24,8 @@ public static class GameContent
         FrameworkContent.Register(runtime);
         FrameworkAudioContent.Register(runtime, launch);
         FadeDemo.Register(runtime);
+        CarouselDemo.Register(runtime);
+        HintsDemo.Register(runtime);
         FrontendContent.Register(runtime);
         GateDemo.Register(runtime);
     }

@@ -109,6 +109,7 @@ public sealed class AssetBundleTests : IDisposable
             { "manifest not json", Zip(("manifest.json", "{ nope")) },
             { "manifest odd kind", Zip(("manifest.json", "{\"entries\":[{\"name\":\"a\",\"kind\":\"script\",\"ref\":\"rm -rf\"}]}")) },
             { "manifest climbs", Zip(("manifest.json", "{\"entries\":[{\"name\":\"../a\",\"kind\":\"scene\",\"ref\":\"x\"}]}")) },
+            { "manifest not utf-8", ZipBytes(("manifest.json", [.. "{\"entries\":[{\"name\":\"a"u8, 0xFF, .. "\",\"kind\":\"scene\",\"ref\":\"x\"}]}"u8])) },
         };
     }
 
@@ -121,6 +122,24 @@ public sealed class AssetBundleTests : IDisposable
         Assert.Null(b);
         Assert.Contains(kit.Errors, e => e.Contains("could not be loaded"));
         Assert.Empty(AssetBundle.GetAllLoadedAssetBundles());
+    }
+
+    [Fact]
+    public void Mangled_bundle_bytes_and_their_assets_never_throw()
+    {
+        // Bytes from disk or the network can be damaged anywhere: header, directory, compressed data or manifest.
+        var good = BundleWriter.ToBytes([("chirp", Chirp()), ("sun", AssetTestKit.Picture("sun")), ("table", "{\"a\":1}"),
+            ("town", BundleReference.Scene("town"))]);
+        var rng = new Random(7);
+        for (int i = 0; i < 3000; i++)
+        {
+            var bytes = (byte[])good.Clone();
+            for (int k = rng.Next(1, 6); k > 0; k--) bytes[rng.Next(bytes.Length)] = (byte)rng.Next(256);
+            if (rng.Next(4) == 0) bytes = bytes[..rng.Next(bytes.Length)];
+
+            var b = AssetBundle.Parse(bytes, "mangled", out _);
+            foreach (var name in b?.GetAllAssetNames() ?? []) { b!.LoadAsset(name); b.LoadAsset<Sprite>(name); }
+        }
     }
 
     [Fact]
@@ -173,14 +192,17 @@ public sealed class AssetBundleTests : IDisposable
         Assert.Equal(["title"], title.GetAllScenePaths());
     }
 
-    static byte[] Zip(params (string name, string text)[] entries)
+    static byte[] Zip(params (string name, string text)[] entries) =>
+        ZipBytes(entries.Select(e => (e.name, System.Text.Encoding.UTF8.GetBytes(e.text))).ToArray());
+
+    static byte[] ZipBytes(params (string name, byte[] data)[] entries)
     {
         using var ms = new MemoryStream();
         using (var zip = new ZipArchive(ms, ZipArchiveMode.Create, leaveOpen: true))
-            foreach (var (name, text) in entries)
+            foreach (var (name, data) in entries)
             {
                 using var s = zip.CreateEntry(name).Open();
-                s.Write(System.Text.Encoding.UTF8.GetBytes(text));
+                s.Write(data);
             }
         return ms.ToArray();
     }

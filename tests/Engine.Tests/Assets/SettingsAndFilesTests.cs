@@ -46,8 +46,75 @@ public sealed class SettingsAndFilesTests
             Assert.Empty(Directory.GetFiles(dir, "*.tmp"));
             AtomicFile.WriteAllText(path, "new content");
             Assert.Equal("new content", File.ReadAllText(path));
+
+            // The new file is renamed into place, never written over the old one: a reader that had the old file
+            // open still reads it whole.
+            using (var reader = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete))
+            {
+                AtomicFile.WriteAllText(path, "newer content, longer than before");
+                using var text = new StreamReader(reader);
+                Assert.Equal("new content", text.ReadToEnd());
+            }
+            Assert.Equal("newer content, longer than before", File.ReadAllText(path));
         }
         finally { Directory.Delete(dir, true); }
+    }
+
+    [Theory]
+    [InlineData("[1, 2]")]
+    [InlineData("\"just text\"")]
+    [InlineData("{ not json")]
+    public void A_settings_file_without_a_settings_object_starts_empty_and_says_so(string content)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "bv-prefs-" + Guid.NewGuid().ToString("N")[..8]);
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "settings.json"), content);
+        var warnings = new List<string>();
+        void OnLog(string m, string s, LogType type) { if (type == LogType.Warning && m.Contains("settings file")) warnings.Add(m); }
+        Log.MessageReceived += OnLog;
+        try
+        {
+            using var t = new TestRuntime(folder);
+            Assert.False(t.Runtime.Prefs.HasKey("FirstRun"));
+            Assert.Single(warnings);
+        }
+        finally { Log.MessageReceived -= OnLog; Directory.Delete(folder, true); }
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_float_setting_that_JSON_cannot_hold_is_refused_and_the_file_stays_good(float bad)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "bv-prefs-" + Guid.NewGuid().ToString("N")[..8]);
+        try
+        {
+            using (var t = new TestRuntime(folder))
+            {
+                t.Runtime.Prefs.SetFloat("vol", 0.5f);
+                t.Runtime.Prefs.SetFloat("vol", bad);
+                t.Runtime.Prefs.SetInt("FirstRun", 1);
+            }
+            using (var t = new TestRuntime(folder))
+            {
+                Assert.Equal(0.5f, t.Runtime.Prefs.GetFloat("vol"));
+                Assert.Equal(1, t.Runtime.Prefs.GetInt("FirstRun"));
+            }
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
+    [Theory]
+    [InlineData("zh_TW:zh:en", null, "zh_TW")]
+    [InlineData(":ja_JP", null, "ja_JP")]          // an empty first preference says nothing
+    [InlineData(null, "ko_KR.UTF-8", "ko_KR.UTF-8")]
+    [InlineData("C", "zh_CN.UTF-8", "zh_CN.UTF-8")]
+    [InlineData(null, "C.UTF-8", "en")]
+    [InlineData(null, null, "en")]
+    public void The_locale_comes_from_LANGUAGE_then_the_locale_variables(string? language, string? lang, string expected)
+    {
+        string? Env(string name) => name switch { "LANGUAGE" => language, "LANG" => lang, _ => null };
+        Assert.Equal(expected, ApplicationInfo.SystemLocale(Env));
     }
 
     [Theory]

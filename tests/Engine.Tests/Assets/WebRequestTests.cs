@@ -17,6 +17,7 @@ public sealed class WebRequestTests : IDisposable
         server.MapBytes("/photo.jpg", Jpeg(), "image/jpeg");
         server.MapBytes("/boom", "oops"u8.ToArray(), status: 500);
         server.MapBytes("/big", new byte[(int)WebRequest.MaxTextBytes + 1]);
+        server.MapBytes("/big.png", new byte[(int)WebRequest.MaxPictureBytes + 1], "image/png");
         server.MapBytes("/corrupt.png", Png[..(Png.Length / 2)], "image/png");
         server.MapBytes("/wide.png", PngCodec.EncodePng(new Texture(4097, 1))!, "image/png");
         server.MapBytes("/random.png", Enumerable.Range(0, 300).Select(i => (byte)(i * 7)).ToArray(), "image/png");
@@ -75,6 +76,25 @@ public sealed class WebRequestTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_may_be_larger_than_the_text_cap()
+    {
+        // Noise does not compress, so this PNG is well over the 1 MiB a text may have.
+        var noise = new Texture(700, 700, "noise");
+        new Random(3).NextBytes(noise.Pixels);
+        for (int p = 3; p < noise.Pixels.Length; p += 4) noise.Pixels[p] = 255;
+        var png = PngCodec.EncodePng(noise)!;
+        Assert.True(png.Length > WebRequest.MaxTextBytes);
+        server.MapBytes("/noise.png", png, "image/png");
+
+        var picture = Run(WebRequest.GetTexture(server.Url("/noise.png")));
+        var text = Run(WebRequest.Get(server.Url("/noise.png")));
+
+        Assert.Null(picture.Error);
+        Assert.Equal((700, 700), (picture.Texture!.Width, picture.Texture.Height));
+        Assert.Contains("larger than", text.Error);
+    }
+
+    [Fact]
     public void A_jpeg_photo_decodes_too()
     {
         var r = Run(WebRequest.GetTexture(server.Url("/photo.jpg")));
@@ -101,6 +121,7 @@ public sealed class WebRequestTests : IDisposable
     [InlineData("/stall-body", "data", WebRequestResult.ConnectionError, "timed out")]
     [InlineData("/big", "data", WebRequestResult.DataProcessingError, "larger than")]
     [InlineData("/big-unsized", "data", WebRequestResult.DataProcessingError, "larger than")]
+    [InlineData("/big.png", "picture", WebRequestResult.DataProcessingError, "larger than")]
     [InlineData("/corrupt.png", "picture", WebRequestResult.DataProcessingError, "picture")]
     [InlineData("/random.png", "picture", WebRequestResult.DataProcessingError, "picture")]
     [InlineData("/wide.png", "picture", WebRequestResult.DataProcessingError, "4096")]

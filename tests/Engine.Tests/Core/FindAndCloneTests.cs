@@ -70,6 +70,67 @@ public sealed class FindAndCloneTests
         Assert.Null(EngineObject.FindObjectOfType<Holder>() == th ? th : null);
     }
 
+    sealed class Relay : Component
+    {
+        public event Action? Fired;
+        public List<Action> Handlers = new();
+        public void Fire() { Fired?.Invoke(); foreach (var h in Handlers) h(); }
+    }
+
+    sealed class Counter : Component
+    {
+        public int Hits;
+        public void Hit() => Hits++;
+    }
+
+    sealed class Outsider { public int Hits; public void Hit() => Hits++; }
+
+    [Fact]
+    public void Event_handler_lists_point_into_the_clone_and_outside_handlers_are_kept()
+    {
+        using var t = new TestRuntime();
+        var outsider = new Outsider();
+        var template = t.Runtime.Scenes.BuildTemplate(() =>
+        {
+            var root = new GameObject("relay");
+            var child = new GameObject("counter");
+            child.Transform.SetParent(root.Transform);
+            var relay = root.AddComponent<Relay>();
+            var counter = child.AddComponent<Counter>();
+            relay.Fired += counter.Hit;
+            relay.Fired += outsider.Hit;
+            relay.Handlers.Add(counter.Hit);
+            relay.Handlers.Add(outsider.Hit);
+            return root;
+        });
+
+        var clone = EngineObject.Instantiate(template);
+        clone.GetComponent<Relay>()!.Fire();
+
+        Assert.Equal(2, clone.Transform.GetChild(0).GameObject.GetComponent<Counter>()!.Hits);
+        Assert.Equal(0, template.Transform.GetChild(0).GameObject.GetComponent<Counter>()!.Hits);
+        Assert.Equal(2, outsider.Hits);
+    }
+
+    sealed class Tables : Component
+    {
+        public Dictionary<string, int> ByName = new(StringComparer.OrdinalIgnoreCase);
+        public HashSet<string> Tags = new(StringComparer.OrdinalIgnoreCase);
+    }
+
+    [Fact]
+    public void Cloned_tables_keep_their_key_comparer()
+    {
+        using var t = new TestRuntime();
+        var original = new GameObject("tables").AddComponent<Tables>();
+        original.ByName["Din"] = 3;
+        original.Tags.Add("Car");
+        var copy = EngineObject.Instantiate(original);
+        Assert.NotSame(original.ByName, copy.ByName);
+        Assert.Equal(3, copy.ByName["din"]);
+        Assert.Contains("CAR", copy.Tags);
+    }
+
     [Fact]
     public void Find_by_name_path_tag_and_type_in_creation_order()
     {

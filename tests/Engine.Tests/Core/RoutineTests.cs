@@ -40,6 +40,76 @@ public sealed class RoutineTests
         Assert.Equal(new[] { "inner.finally", "outer.finally" }, log);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_routine_that_stops_itself_still_runs_its_finally_blocks_innermost_first(bool throwAfterStopping)
+    {
+        using var t = new TestRuntime();
+        var host = new GameObject("h").AddComponent<Host>();
+        var log = new List<string>();
+        IEnumerator Inner()
+        {
+            try
+            {
+                yield return null;
+                host.StopAllRoutines();
+                log.Add("stopped");
+                if (throwAfterStopping) throw new InvalidOperationException("after the stop");
+                yield return null;
+                log.Add("ran on after the stop");
+            }
+            finally { log.Add("inner.finally"); }
+        }
+        IEnumerator Outer() { try { yield return Inner(); log.Add("outer went on"); } finally { log.Add("outer.finally"); } }
+        var r = host.StartRoutine(Outer());
+        t.Step(0.1f);
+        Assert.True(r.IsDone);
+        Assert.Equal(new[] { "stopped", "inner.finally", "outer.finally" }, log);
+    }
+
+    [Theory]
+    [InlineData("null")]
+    [InlineData("seconds")]
+    [InlineData("realtime")]
+    [InlineData("done-instruction")]
+    public void A_wait_asked_for_during_a_frame_resumes_on_a_later_frame_even_when_it_is_already_over(string kind)
+    {
+        using var t = new TestRuntime();
+        int resumedAt = -1;
+        IEnumerator Wait()
+        {
+            object? y = kind switch
+            {
+                "seconds" => new WaitForSeconds(0f),
+                "realtime" => new WaitForSecondsRealtime(0f),
+                "done-instruction" => new WaitUntil(() => true),
+                _ => null,
+            };
+            yield return y;
+            resumedAt = Time.FrameCount;
+        }
+        var starter = new GameObject("s").AddComponent<StartsInUpdate>();
+        starter.Routine = Wait;
+        t.Frame();
+        Assert.True(starter.StartedAt > 0);
+        Assert.Equal(-1, resumedAt);
+        t.Frame();
+        Assert.Equal(starter.StartedAt + 1, resumedAt);
+    }
+
+    sealed class StartsInUpdate : Component
+    {
+        public Func<IEnumerator>? Routine;
+        public int StartedAt;
+        protected internal override void Update()
+        {
+            if (Routine is null || StartedAt > 0) return;
+            StartedAt = Time.FrameCount;
+            StartRoutine(Routine());
+        }
+    }
+
     [Fact]
     public void An_exception_ends_only_that_routine_and_is_logged()
     {
@@ -103,6 +173,26 @@ public sealed class RoutineTests
         EngineObject.Destroy(host);
         t.Step(1f);
         Assert.Equal(3, n);
+    }
+
+    [Theory]
+    [InlineData(float.NaN, 1f)]
+    [InlineData(-1f, 1f)]
+    [InlineData(1f / 60f, float.NaN)]
+    [InlineData(1f / 60f, float.PositiveInfinity)]
+    [InlineData(1f / 60f, -2f)]
+    public void A_bad_frame_delta_or_time_scale_leaves_the_clocks_standing_not_broken(float delta, float scale)
+    {
+        using var t = new TestRuntime();
+        t.Frame();
+        float before = Time.Now;
+        Time.TimeScale = scale;
+        t.Frame(delta);
+        Assert.Equal(before, Time.Now);
+        Assert.True(float.IsFinite(Time.RealtimeSinceStartup));
+        Time.TimeScale = 1f;
+        t.Frame();
+        Assert.True(Time.Now > before);
     }
 
     [Fact]

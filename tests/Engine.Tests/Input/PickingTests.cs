@@ -74,4 +74,32 @@ public sealed class PickingTests
         t.Frame();
         Assert.Equal(new[] { "press", "release" }, a.Events);
     }
+
+    [Fact]
+    public void A_pointer_reported_where_it_already_is_makes_no_drag()
+    {
+        var (t, _) = Setup();
+        using var __ = t;
+        var a = Box("a", Vector3.Zero, 0);
+        var p = new Vector2(640, 360);
+        t.Runtime.Input.PointerDown(0, p); t.Frame();
+        t.Runtime.Input.PointerMove(0, p + new Vector2(30, 0)); t.Frame();   // a real drag
+        for (int i = 0; i < 3; i++) { t.Runtime.Input.PointerMove(0, p + new Vector2(30, 0)); t.Frame(); }   // the host reports it every frame
+        t.Runtime.Input.PointerUp(0, p + new Vector2(30, 0)); t.Frame();
+        Assert.Equal(new[] { "press", "drag", "release" }, a.Events);
+    }
+
+    [Fact]
+    public void Switching_the_event_camera_off_mid_press_still_delivers_the_release_but_no_new_press()
+    {
+        var (t, pe) = Setup();
+        using var __ = t;
+        var a = Box("a", Vector3.Zero, 0);
+        var p = new Vector2(640, 360);
+        t.Runtime.Input.PointerDown(0, p); t.Frame();
+        pe.Enabled = false;
+        t.Runtime.Input.PointerUp(0, p); t.Frame();
+        t.Runtime.Input.PointerDown(0, p); t.Runtime.Input.PointerUp(0, p); t.Frame();
+        Assert.Equal(new[] { "press", "release" }, a.Events);
+    }
 }

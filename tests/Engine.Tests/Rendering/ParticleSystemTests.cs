@@ -74,6 +74,22 @@ public sealed class ParticleSystemTests : IDisposable
         Assert.Equal(20, ps.ParticleCount);
     }
 
+    [Theory]
+    [InlineData(0.1f, 1, 5)]   // at 0, 0.1, 0.2, 0.3 and 0.4 s of the run
+    [InlineData(0f, 1, 300)]   // every cycle at once: as many as the system holds
+    [InlineData(0.1f, 0, 0)]
+    public void A_burst_of_endless_cycles_emits_only_what_falls_in_each_frame(float interval, int perCycle, int expected)
+    {
+        // Visiting every one of two billion cycles each frame would hang the game.
+        var ps = Make(p =>
+        {
+            p.RateOverTime = 0f; p.Duration = 1f; p.StartLifetime = 10f; p.MaxParticles = 300;
+            p.Bursts.Add(new ParticleBurst(0f, perCycle, cycles: int.MaxValue, interval: interval));
+        });
+        t.Step(0.45f);
+        Assert.Equal(expected, ps.ParticleCount);
+    }
+
     [Fact]
     public void A_one_shot_run_stops_playing_once_its_particles_are_gone()
     {

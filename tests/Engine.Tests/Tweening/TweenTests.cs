@@ -107,6 +107,35 @@ public class TweenTests : TweenTestBase
         Assert.True(t.CompletedLoops >= 30);
     }
 
+    [Theory]
+    [InlineData(LoopType.Yoyo, 1_000_000_001, 1f)]        // the last pass runs forwards
+    [InlineData(LoopType.Yoyo, 1_000_000_000, 0f)]        // ... and here backwards
+    [InlineData(LoopType.Incremental, 100_000_000, 1e8f)]
+    [InlineData(LoopType.Restart, 1_000_000_000, 1f)]
+    public void Completing_a_huge_number_of_passes_lands_where_the_last_one_ends(LoopType type, int loops, float expected)
+    {
+        // Walking a billion passes one by one would freeze the game for seconds.
+        var t = FloatTween(1f, 1f).SetEase(Ease.Linear).SetLoops(loops, type);
+        Step(0.1f);
+
+        t.Complete();
+
+        Near(expected, value, expected * 1e-6f + 1e-3f);
+        Assert.True(t.IsComplete);
+    }
+
+    [Fact]
+    public void A_pass_far_shorter_than_a_frame_keeps_looping_sensibly()
+    {
+        int steps = 0;
+        var t = FloatTween(1f, 1e-9f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo).OnStepComplete(() => steps++);
+        Step(0.1f);
+
+        Assert.True(t.IsPlaying);
+        Assert.InRange(value, 0f, 1f);
+        Assert.InRange(steps, 1, 10_000); // bounded work per frame, not one call per nanosecond
+    }
+
     [Fact]
     public void Time_scale_0_freezes_scaled_tweens_but_not_unscaled_ones()
     {
@@ -295,6 +324,20 @@ public class TweenTests : TweenTestBase
         sprite.FadeTo(0.25f, 0.5f);
         Step(1f);
         Assert.Equal(new Color(1, 0, 0, 0.25f), sprite.Color);
+    }
+
+    [Fact]
+    public void A_volume_fade_reaches_the_source_and_is_killed_with_it()
+    {
+        var source = new GameObject("music").AddComponent<AudioSource>();
+        source.VolumeTo(0.2f, 0.5f).SetEase(Ease.Linear);
+        Step(0.25f);
+        Assert.InRange(source.Volume, 0.5f, 0.7f);
+        Step(0.5f);
+        Near(0.2f, source.Volume);
+
+        source.VolumeTo(1f, 1f);
+        Assert.Equal(1, Tween.Kill(source.GameObject));
     }
 
     sealed class Widgetish : Component, IColorTarget, IAlphaTarget

@@ -149,8 +149,9 @@ public sealed class AssetBundle
             }
             return true;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
+            // A string that is not valid UTF-8 only shows itself when it is read (InvalidOperationException).
             error = "manifest is not JSON: " + e.Message;
             return false;
         }

@@ -1,0 +1,90 @@
+namespace Blockville.Engine.Tests.Core;
+
+[Collection("Runtime")]
+public sealed class LogTests
+{
+    sealed class Thrower : Component
+    {
+        protected internal override void Update() => throw new InvalidOperationException("update went wrong");
+    }
+
+    static string TempFolder() => Path.Combine(Path.GetTempPath(), "bv-log-" + Guid.NewGuid().ToString("N")[..8]);
+
+    [Fact]
+    public void Listeners_hear_every_channel_as_written_while_stderr_and_the_log_file_get_it_without_colour_tags()
+    {
+        var folder = TempFolder();
+        var heard = new List<(string message, string stack, LogType type)>();
+        void OnLog(string m, string s, LogType type) => heard.Add((m, s, type));
+        var stderr = new StringWriter();
+        var oldErr = Console.Error;
+        Log.MessageReceived += OnLog;
+        Console.SetError(stderr);
+        try
+        {
+            using (var rt = new Runtime(new RuntimeOptions { DataFolder = folder, WriteLogFile = true, EchoInfoToConsole = true }))
+            {
+                Log.Info("<color=#00C0FFFF>hello</color>");
+                Log.Warning("<color=#0002FF>careful</color>");
+                Log.Error("<color=#ff8400>Error:broken</color>");
+                new GameObject("t").AddComponent<Thrower>();
+                rt.Frame(1f / 60f);
+            }
+
+            // (Other tests may log meanwhile: look for ours.)
+            Assert.Contains(("<color=#00C0FFFF>hello</color>", "", LogType.Info), heard);
+            Assert.Contains(("<color=#0002FF>careful</color>", "", LogType.Warning), heard);
+            Assert.Contains(("<color=#ff8400>Error:broken</color>", "", LogType.Error), heard);
+            var (message, stack, _) = heard.Single(h => h.type == LogType.Exception && h.message.Contains("update went wrong"));
+            Assert.Equal("InvalidOperationException: update went wrong", message);
+            Assert.Contains(nameof(Thrower), stack);
+
+            var console = stderr.ToString();
+            Assert.Contains("hello", console);
+            Assert.Contains("warning: careful", console);
+            Assert.Contains("error: Error:broken", console);
+            Assert.DoesNotContain("<color", console);
+            Assert.DoesNotContain("</color>", console);
+
+            var file = File.ReadAllText(Path.Combine(folder, "blockville.log"));
+            Assert.Contains("hello", file);
+            Assert.Contains("exception: InvalidOperationException: update went wrong", file);
+            Assert.DoesNotContain("<color", file);
+        }
+        finally
+        {
+            Console.SetError(oldErr);
+            Log.MessageReceived -= OnLog;
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void An_older_runtime_going_away_leaves_the_newer_ones_log_file_open()
+    {
+        string a = TempFolder(), b = TempFolder();
+        try
+        {
+            var first = new Runtime(new RuntimeOptions { DataFolder = a, WriteLogFile = true });
+            using (var second = new Runtime(new RuntimeOptions { DataFolder = b, WriteLogFile = true }))
+            {
+                first.Dispose();
+                Log.Warning("still written");
+            }
+            Assert.Contains("still written", File.ReadAllText(Path.Combine(b, "blockville.log")));
+        }
+        finally
+        {
+            Directory.Delete(a, true);
+            Directory.Delete(b, true);
+        }
+    }
+
+    [Fact]
+    public void Headless_runs_write_no_log_file_unless_asked()
+    {
+        using var t = new TestRuntime();
+        Log.Warning("only on the console");
+        Assert.False(File.Exists(Path.Combine(t.DataFolder, "blockville.log")));
+    }
+}
