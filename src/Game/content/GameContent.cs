@@ -25,6 +25,7 @@ public static class GameContent
         FrameworkAudioContent.Register(runtime, launch);
         FadeDemo.Register(runtime);
         CarouselDemo.Register(runtime);
+        HintsDemo.Register(runtime);
         FrontendContent.Register(runtime);
         GateDemo.Register(runtime);
         RateDemo.Register(runtime);

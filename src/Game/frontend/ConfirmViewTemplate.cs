@@ -20,6 +20,7 @@ public static class ConfirmViewTemplate
 
         DialogArt.Backdrop(go, atlas);
         var card = UiRoot.AddChild(go, "Card");
+        card.AddComponent<FitInScreen>().Size = new Vector2(600f, 400f);
         DialogArt.Sprite(card, atlas, "CardBack", DialogArt.Card, new Vector2(600, 400), Vector2.Zero, 1, UiSpriteType.Sliced).BlocksPointer = true;
 
         view._Chinese = Texts(card, "Chinese", "确定要离开吗？", "留下", "离开");
@@ -42,7 +43,7 @@ public static class ConfirmViewTemplate
     {
         var texts = UiRoot.AddChild(card, name);
         DialogArt.Label(texts, "Question", question, 44, DialogArt.Ink, new Vector2(0, 118), 3, width: 520f);
-        DialogArt.Label(texts, "Stay", stay, 30, DialogArt.Coral, new Vector2(-ButtonX, CaptionY), 3, width: 200f);
+        DialogArt.Label(texts, "Stay", stay, 30, Color.Hex("#d9482a"), new Vector2(-ButtonX, CaptionY), 3, width: 200f);
         DialogArt.Label(texts, "Leave", leave, 30, Color.Hex("#3f9a24"), new Vector2(ButtonX, CaptionY), 3, width: 200f);
         texts.SetActive(false);
         return texts;

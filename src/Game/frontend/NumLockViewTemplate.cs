@@ -28,6 +28,8 @@ public static class NumLockViewTemplate
 
         DialogArt.Backdrop(go, atlas);
         var card = UiRoot.AddChild(go, "Card");
+        // The card and the close button on its corner.
+        card.AddComponent<FitInScreen>().Size = new Vector2(836f, 2f * 270f);
         var back = DialogArt.Sprite(card, atlas, "CardBack", DialogArt.Card, new Vector2(780, 512), new Vector2(0, -8), 1, UiSpriteType.Sliced);
         back.BlocksPointer = true;
 

@@ -288,6 +288,24 @@ public sealed class NumLockViewTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(1280, 720, false)]
+    [InlineData(1024, 768, false)]
+    [InlineData(1600, 800, true)]
+    [InlineData(2400, 1080, true)]
+    public void On_a_flat_screen_the_card_shrinks_so_the_close_button_stays_on_it(int width, int height, bool shrinks)
+    {
+        run.Runtime.SetScreenSize(width, height);
+        var v = Open();
+        run.Frame();
+        var card = v._Close!.Transform.Parent!;
+        Assert.Equal(shrinks, card.LocalScale.X < 0.999f);
+        var close = run.ScreenOf(v._Close!);
+        float radius = 46f * card.LocalScale.X / UiRoot.Find()!.PixelSizeAdjustment;
+        Assert.InRange(close.X + radius, 0, width);
+        Assert.InRange(close.Y + radius, 0, height);
+    }
+
     [Fact]
     public void Presses_do_not_reach_what_lies_behind_the_gate()
     {

@@ -48,7 +48,7 @@ public static class GateDemo
         {
             p.Circle(new Vector2(60, 60), 52, Fill.Soft(Color.Hex("#ff7a5c"), 0.25f), Outline.Dark(6));
             p.Ellipse(new Vector2(42, 38), new Vector2(14, 8), Fill.Solid(Color.White.WithAlpha(0.5f)));
-        }), new Vector3(3.2f, -1.2f, 0));
+        }), new Vector3(7.3f, -1.6f, 0));
         ball.AddComponent<GateDemoBall>();
         var quit = new GameObject("QuitApp").AddComponent<QuitApp>();
         quit._BackType = BackType.EXP;
