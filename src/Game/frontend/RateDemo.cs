@@ -2,7 +2,7 @@ namespace Blockville.Game;
 
 /// <summary>
 /// Scenes for looking at the service dialogs by eye: a little street under a blue sky with the privacy and contact
-/// buttons in the bottom left corner, and over it the rate dialog ("rateDemo"), the rate prompt as it shows on a
+/// buttons in the bottom right corner, and over it the rate dialog ("rateDemo"), the rate prompt as it shows on a
 /// fourth start ("ratePromptDemo") or the privacy page ("privacyDemo"). Entering one sends its "Enter_" event like
 /// any other scene that carries a visit log.
 /// </summary>
@@ -65,11 +65,12 @@ public static class RateDemo
         var root = new GameObject("UI Root") { Layer = UiRoot.DefaultLayer };
         var ui = root.AddComponent<UiRoot>();
         var corner = UiRoot.AddChild(root, "Corner");
-        // Bottom left, clear of the dialog and of the developer console's buttons.
+        // The service buttons sit in the bottom right corner, above the developer console's buttons; on very wide
+        // screens they step in from the edge.
         var size = ui.UiSize;
-        corner.Transform.LocalPosition = new Vector3(-size.X * 0.5f + 90f, -size.Y * 0.5f + 96f, 0);
-        ServiceTemplates.PrivacyCorner(corner, Vector2.Zero);
-        ServiceTemplates.ContactCorner(corner, new Vector2(140, 0));
+        corner.Transform.LocalPosition = new Vector3(size.X * 0.5f, -size.Y * 0.5f + 190f, 0);
+        ServiceTemplates.PrivacyCorner(corner, new Vector2(-150, -49));
+        ServiceTemplates.ContactCorner(corner, new Vector2(-50, -49));
         return root;
     }
 

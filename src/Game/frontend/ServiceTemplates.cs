@@ -42,7 +42,11 @@ public static class ServiceTemplates
         var rate = go.AddComponent<Rate>();
         rate._Chinese = Texts(card, "Chinese", "喜欢积木小镇吗？", "给我们打几颗星吧！");
         rate._English = Texts(card, "English", "Do you like Blockville?", "Tell other grown-ups with a few stars!");
-        var ok = Pill(card, art, "OK", ServiceArt.OkPill, new Vector2(0, -128), "OK");
+        // Rate moves OK to (-325, -49) in its parent on very wide screens. OK hangs from a frame placed so that
+        // this spot is the middle of the card's foot, where it stands anyway: nothing jumps on any screen.
+        var okFrame = UiRoot.AddChild(card, "OkFrame");
+        okFrame.Transform.LocalPosition = new Vector3(-Rate.WideScreenOk.X, -128f - Rate.WideScreenOk.Y, 0);
+        var ok = Pill(okFrame, art, "OK", ServiceArt.OkPill, new Vector2(Rate.WideScreenOk.X, Rate.WideScreenOk.Y), "OK");
         rate.OK = ok;
 
         // The dialog closes like a page: its close button or a tap on the dimmed screen around it.
@@ -178,8 +182,8 @@ public static class ServiceTemplates
         var button = frame.AddComponent<ContactUs>();
         button._OK = frame;
         button._Center = center;
-        var face = DialogArt.Sprite(center, art, "Face", ServiceArt.Envelope, new Vector2(104, 104), Vector2.Zero, 20);
-        face.SetHitArea(Vector2.Zero, new Vector2(110, 110));
+        var face = DialogArt.Sprite(center, art, "Face", ServiceArt.Envelope, new Vector2(90, 90), Vector2.Zero, 20);
+        face.SetHitArea(Vector2.Zero, new Vector2(96, 96));
         UiEventListener.Get(face.GameObject);
         button._Button = face.GameObject;
         button._Chinese = Caption(center, "Chinese", "联系我们").GameObject;
@@ -189,8 +193,8 @@ public static class ServiceTemplates
 
     static GameObject CornerFace(GameObject center, UiAtlas art, string name, string sprite, string caption)
     {
-        var face = DialogArt.Sprite(center, art, name, sprite, new Vector2(104, 104), Vector2.Zero, 20);
-        face.SetHitArea(Vector2.Zero, new Vector2(110, 110));
+        var face = DialogArt.Sprite(center, art, name, sprite, new Vector2(90, 90), Vector2.Zero, 20);
+        face.SetHitArea(Vector2.Zero, new Vector2(96, 96));
         UiEventListener.Get(face.GameObject);
         var label = Caption(face.GameObject, "Caption", caption);
         _ = label;
@@ -198,7 +202,7 @@ public static class ServiceTemplates
     }
 
     static UiLabel Caption(GameObject parent, string name, string text) =>
-        DialogArt.Label(parent, name, text, 24, Color.White, new Vector2(0, -70), 21, width: 150f, outline: true);
+        DialogArt.Label(parent, name, text, 22, Color.White, new Vector2(0, -60), 21, width: 86f, outline: true);
 
     // ------------------------------------------------------------------ building blocks
 
@@ -206,6 +210,8 @@ public static class ServiceTemplates
     {
         var card = UiRoot.AddChild(parent, "Card");
         var back = DialogArt.Sprite(card, dialogs, "CardBack", DialogArt.Card, size, Vector2.Zero, 1, UiSpriteType.Sliced);
+        // Room for the close button standing over the corner, so it stays on a flat screen too.
+        card.AddComponent<FitInScreen>().Size = size + new Vector2(110f, 110f);
         // Taps on the card are the card's: they must not fall through to the backdrop, which closes the page.
         back.BlocksPointer = true;
         return card;

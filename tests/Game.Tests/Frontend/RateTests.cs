@@ -103,6 +103,12 @@ public sealed class RateTests : IDisposable
     public void On_a_screen_more_than_twice_as_wide_as_tall_ok_moves_in(int width, int height, bool moves)
     {
         Remake("en", ExportType.GoogleFree, withMainCamera: true);
+        // The template already stands OK where a wide screen wants it; here it starts somewhere else.
+        run.Build = root =>
+        {
+            var dialog = UiRoot.AddChild(root, Resources.Load<GameObject>(ServiceTemplates.RateDialogPath)!);
+            dialog.GetComponent<Rate>()!.OK!.Transform.LocalPosition = new Vector3(40, 30, 0);
+        };
         run.Runtime.SetScreenSize(width, height);
         Open();
         var before = Dialog.OK!.Transform.LocalPosition;
