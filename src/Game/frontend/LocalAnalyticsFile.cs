@@ -10,7 +10,7 @@ namespace Blockville.Game;
 /// the file into extra records; it goes to disk in one append and one flush, so a crash leaves at most a missing
 /// line, never half of one inside the next. The file never grows past <see cref="MaxBytes"/>: when full it is moved
 /// to "analytics.jsonl.1" (replacing the older one) and a new file starts. Names longer than
-/// <see cref="MaxNameLength"/> are cut there.</para>
+/// <see cref="MaxNameLength"/> are cut there (before a character that would be split).</para>
 /// </summary>
 public sealed class LocalAnalyticsFile : IAnalyticsService
 {
@@ -34,7 +34,12 @@ public sealed class LocalAnalyticsFile : IAnalyticsService
     public void LogEvent(string eventName)
     {
         ArgumentNullException.ThrowIfNull(eventName);
-        if (eventName.Length > MaxNameLength) eventName = eventName[..MaxNameLength];
+        if (eventName.Length > MaxNameLength)
+        {
+            // Never cut between the two halves of one character: half a character can't be written as JSON.
+            int cut = char.IsHighSurrogate(eventName[MaxNameLength - 1]) ? MaxNameLength - 1 : MaxNameLength;
+            eventName = eventName[..cut];
+        }
         var line = Line(eventName, clock());
 
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);

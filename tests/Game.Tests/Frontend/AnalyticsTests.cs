@@ -110,11 +110,14 @@ public sealed class AnalyticsTests : IDisposable
         Assert.Equal(lines - 1, LocalAnalyticsFile.ReadEvents(file.OlderFilePath).Count);
     }
 
-    [Fact]
-    public void A_very_long_name_is_cut()
+    [Theory]
+    [InlineData("y", LocalAnalyticsFile.MaxNameLength)]
+    [InlineData("\U0001F600", LocalAnalyticsFile.MaxNameLength - 1)]
+    public void A_very_long_name_is_cut_without_splitting_a_character(string atTheCut, int kept)
     {
         var file = new LocalAnalyticsFile(FilePath);
-        file.LogEvent(new string('y', 5000));
-        Assert.Equal(LocalAnalyticsFile.MaxNameLength, LocalAnalyticsFile.ReadEvents(FilePath).Single().Length);
+        var name = new string('y', LocalAnalyticsFile.MaxNameLength - 1) + atTheCut + new string('z', 5000);
+        file.LogEvent(name);
+        Assert.Equal(name[..kept], LocalAnalyticsFile.ReadEvents(FilePath).Single());
     }
 }
