@@ -3,7 +3,7 @@ namespace Blockville.Game;
 /// <summary>
 /// Scenes for looking at the service dialogs by eye: a little street under a blue sky with the privacy and contact
 /// buttons in the bottom right corner, and over it the rate dialog ("rateDemo"), the rate prompt as it shows on a
-/// fourth start ("ratePromptDemo") or the privacy page ("privacyDemo"). Entering one sends its "Enter_" event like
+/// fourth start ("ratePromptDemo"), the privacy page ("privacyDemo") or the contact page ("contactDemo"). Entering one sends its "Enter_" event like
 /// any other scene that carries a visit log.
 /// </summary>
 public static class RateDemo
@@ -11,6 +11,7 @@ public static class RateDemo
     public const string SceneName = "rateDemo";
     public const string PromptSceneName = "ratePromptDemo";
     public const string PrivacySceneName = "privacyDemo";
+    public const string ContactSceneName = "contactDemo";
 
     public static void Register(Runtime runtime)
     {
@@ -23,6 +24,8 @@ public static class RateDemo
         });
         runtime.Scenes.Register(PrivacySceneName, _ =>
             Open(Build(), ServiceLanguage.TwoWay() == ServiceText.Simplified ? ServicePages.PrivacyChinese : ServicePages.PrivacyEnglish));
+        runtime.Scenes.Register(ContactSceneName, _ =>
+            Open(Build(), ServiceLanguage.TwoWay() == ServiceText.Simplified ? ServicePages.ContactChinese : ServicePages.ContactEnglish));
     }
 
     static void Open(GameObject root, string template)

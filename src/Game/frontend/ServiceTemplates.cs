@@ -140,17 +140,17 @@ public static class ServiceTemplates
         var go = new GameObject(chinese ? ServicePages.ContactChinese : ServicePages.ContactEnglish);
         go.AddComponent<UiPanel>().Depth = PanelDepth;
         var mask = DialogArt.Backdrop(go, dialogs);
-        var card = Card(go, dialogs, new Vector2(720, 470));
-        DialogArt.Sprite(card, art, "Envelope", ServiceArt.Envelope, new Vector2(110, 110), new Vector2(0, 168), 4);
-        DialogArt.Label(card, "Title", chinese ? "联系我们" : "Contact us", 44, Color.Hex("#e8603c"), new Vector2(0, 88), 4, width: 560f);
+        var card = Card(go, dialogs, new Vector2(660, 380));
+        DialogArt.Sprite(card, art, "Envelope", ServiceArt.Envelope, new Vector2(100, 100), new Vector2(0, 126), 4);
+        DialogArt.Label(card, "Title", chinese ? "联系我们" : "Contact us", 42, Color.Hex("#e8603c"), new Vector2(0, 56), 4, width: 560f);
         var lines = chinese
             ? new[] { "有问题或建议？请写信给我们：", ContactMail, "我们会尽快回复。" }
             : new[] { "Questions or ideas? Write to us:", ContactMail, "We read every letter." };
-        Body(card, lines, 24f);
+        Body(card, lines, -8f);
 
         // The contact page has no link: the address is there to read, and only web pages are ever opened.
         var page = go.AddComponent<PrivacyPolicy>();
-        page._CloseButton = CloseButton(card, dialogs, new Vector2(326, 202));
+        page._CloseButton = CloseButton(card, dialogs, new Vector2(296, 158));
         page._Mask = mask.GameObject;
         return go;
     }
