@@ -1,0 +1,18 @@
+namespace Blockville.Game;
+
+/// <summary>Zooms an orthographic camera out on narrow windows so a page's width always fits.</summary>
+public sealed class ViewFitter : Component
+{
+    public float minHalfHeight = 5f;
+    public float minHalfWidth = 9f;
+
+    protected override void Start() => Fit();
+    protected override void LateUpdate() => Fit();
+
+    void Fit()
+    {
+        var cam = GetComponent<Camera>();
+        if (cam == null) return;
+        cam.OrthographicSize = MathF.Max(minHalfHeight, minHalfWidth / MathF.Max(0.1f, cam.Aspect));
+    }
+}
