@@ -135,8 +135,9 @@ internal static class FrontendArt
 
     public static Texture GrassStrip(int widthUnits) => Once($"grass-{widthUnits}", widthUnits * 100 + 40, 320, p =>
     {
-        p.RoundRect(new Rect(0, 16, widthUnits * 100 + 40, 340), 30, Fill.Vertical(Color.Hex("#8fd96a"), Color.Hex("#5fae45")), Outline.Dark(6));
-        p.Dots(new Rect(30, 90, widthUnits * 100 - 20, 200), 6, 70, Color.Hex("#a8e88a"));
+        // Wider than the picture, so strips laid end to end join without a seam.
+        p.RoundRect(new Rect(-60, 16, widthUnits * 100 + 160, 340), 30, Fill.Vertical(Color.Hex("#8fd96a"), Color.Hex("#5fae45")), Outline.Dark(6));
+        p.Dots(new Rect(0, 90, widthUnits * 100 + 40, 200), 6, 50, Color.Hex("#a8e88a"));
     });
 
     public static Texture Tree() => Once("tree", 200, 320, p =>

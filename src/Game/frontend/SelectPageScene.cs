@@ -17,9 +17,9 @@ internal static class SelectPageScene
         fit.minHalfWidth = 9.2f;
 
         StartupScenes.Place("ground", FrontendArt.SpriteOf(FrontendArt.GrassStrip(40), 0.5f, 0.95f), new Vector3(0f, -2.6f, 0f), 0);
-        StartupScenes.Place("sun", FrontendArt.SpriteOf(FrontendArt.Sun()), new Vector3(-6.6f, 3.7f, 1f), 1, scale: 0.9f);
-        StartupScenes.Place("cloud", FrontendArt.SpriteOf(FrontendArt.Cloud()), new Vector3(-1.5f, 4f, 1f), 1, scale: 0.8f);
-        StartupScenes.Place("cloud2", FrontendArt.SpriteOf(FrontendArt.Cloud()), new Vector3(5.5f, 3.5f, 1f), 1, scale: 0.7f);
+        StartupScenes.Place("sun", FrontendArt.SpriteOf(FrontendArt.Sun()), new Vector3(-3.6f, 3.6f, 1f), 1, scale: 0.9f);
+        StartupScenes.Place("cloud", FrontendArt.SpriteOf(FrontendArt.Cloud()), new Vector3(1.2f, 4f, 1f), 1, scale: 0.8f);
+        StartupScenes.Place("cloud2", FrontendArt.SpriteOf(FrontendArt.Cloud()), new Vector3(6.5f, 3.3f, 1f), 1, scale: 0.7f);
 
         new GameObject("TurnScene").AddComponent<TurnScene>();
 
