@@ -49,7 +49,8 @@ public sealed class DownEffect : Component
     public IEnumerator FallRoutine(float force)
     {
         Initialise();
-        yield return new WaitForSeconds(yieldTime);
+        // No wait at all for a block without a delay, so it falls on the very frame its part is dropped.
+        if (yieldTime > 0f) yield return new WaitForSeconds(yieldTime);
         if (body == null) yield break;
         body.BodyType = RigidbodyType2D.Dynamic;
         var down = -Transform.Up;
@@ -60,7 +61,7 @@ public sealed class DownEffect : Component
     {
         var go = other.GameObject;
         if (go.Name == "StartBtn" || go.Tag == ActiveTag) return;
-        if (body == null || body.BodyType != RigidbodyType2D.Dynamic) return;
+        if (body == null) return;
         float vy = body.Velocity.Y;
         body.BodyType = RigidbodyType2D.Static;
         var p = Transform.Position;
