@@ -27,5 +27,8 @@ public static class GameContent
         FrameworkAudioContent.Register(runtime, launch);
         FadeDemo.Register(runtime);
         CarouselDemo.Register(runtime);
+        HintsDemo.Register(runtime);
+        FrontendContent.Register(runtime);
+        GateDemo.Register(runtime);
     }
 }

@@ -2,8 +2,9 @@ namespace Blockville.Game;
 
 /// <summary>
 /// What the framework registers with a runtime: the template "App" (with its child "MgrData" and the gesture
-/// object), the stand-in gate "Lock/NumLockView", and the intermediate scene "Loading". The App's configuration
-/// fields come from <see cref="EditionSettings"/> (the data folder's edition.json and the command line's edition).
+/// object) and the intermediate scene "Loading" (the gate "Lock/NumLockView" that MgrPrefab opens is the front
+/// end's, see <see cref="FrontendContent"/>). The App's configuration fields come from <see cref="EditionSettings"/>
+/// (the data folder's edition.json and the command line's edition).
 /// </summary>
 public static class FrameworkContent
 {
@@ -14,7 +15,6 @@ public static class FrameworkContent
     {
         var settings = EditionSettings.Load(runtime.Application.PersistentDataPath, edition);
         runtime.Resources.RegisterTemplate("App", () => BuildApp(settings));
-        runtime.Resources.RegisterTemplate(MgrPrefab.NumLockViewPath, BuildNumLockView);
         runtime.Scenes.Register(MgrLevel.LoadingScene, LoadingScene.Build);
         // The first request for gestures makes App exist, and App makes the gesture object.
         GestureInput.InstanceRequested = () => { if (Runtime.HasCurrent && !Runtime.Current.IsDisposed) App.AppExists(); };
@@ -34,13 +34,6 @@ public static class FrameworkContent
         var data = new GameObject("MgrData");
         data.Transform.SetParent(go.Transform, false);
         data.AddComponent<MgrData>();
-        return go;
-    }
-
-    static GameObject BuildNumLockView()
-    {
-        var go = new GameObject("NumLockView");
-        go.AddComponent<NumLockView>();
         return go;
     }
 }

@@ -19,6 +19,7 @@ public sealed class AssetManagerTests
             rt.Resources.Register("Jsons/empty", new TextAsset("empty", ""));
             rt.Resources.Register("Jsons/table", new TextAsset("table", "{\"a\":1}"));
             rt.Scenes.Register("ui", _ => new GameObject("UI Root").AddComponent<UiRoot>());
+            FrontendContent.Register(rt);
         });
         run.Enter("a");
         App.GetInstance()._AssetType = assets;

@@ -1,84 +1,77 @@
+using Blockville.Game.Tests.Framework;
+
 namespace Blockville.Game.Tests.Frontend;
 
 /// <summary>
-/// A headless run with the framework and the start-up scenes registered, a plain scene "a" to start from, long
-/// test clips under every name the start-up pages play (so a played sound is still there to be seen), and the
-/// save and review hooks counted.
+/// A framework run with the front end's templates, a scene "ui" that holds a UI root (and a box moving on game
+/// time), a scene "title", and fingers that press and release on UI objects where they are drawn.
 /// </summary>
 public sealed class FrontendRun : IDisposable
 {
-    public const float Frame = 1f / 60f;
-
-    public static readonly string[] PlayedSounds =
-    {
-        "pallinor_idea", "pallinor_aha", "pallinor_water", "pallinor_new_brand", "pallinor_end", "anm_intro", "bgm",
-        "title_chs", "title_en", "button", "choose_button", "button_press", "button_confirm",
-    };
-
-    public Runtime Runtime { get; }
-    readonly string data;
-    public int Saves;
-    public int Reviews;
+    public FrameworkRun Run { get; }
+    public Runtime Runtime => Run.Runtime;
+    /// <summary>Scenes loaded since the last <see cref="Enter"/>.</summary>
     public List<string> Loaded { get; } = new();
 
-    public FrontendRun(string? language = null, int width = 1280, int height = 720, Action<Runtime>? register = null)
+    public FrontendRun(string? language = "en", Action<Scene>? uiScene = null)
     {
-        data = Path.Combine(Path.GetTempPath(), "blockville-fe-" + Guid.NewGuid().ToString("N")[..8]);
-        Directory.CreateDirectory(data);
-        Runtime = new Runtime(new RuntimeOptions { DataFolder = data, Language = language, ScreenWidth = width, ScreenHeight = height, RandomSeed = 99 });
-        FrameworkContent.Register(Runtime, null);
-        StartupScenes.Register(Runtime);
-        Runtime.Scenes.Register("a", _ => new GameObject("thing a"));
-        foreach (var name in PlayedSounds)
-            Runtime.Resources.Register(FrameworkAudioContent.OrdinaryFolder + name, Tone(name, 30f));
-        register?.Invoke(Runtime);
-        var hooks = FrontendHooks.Current;
-        hooks.WriteJsonData = () => Saves++;
-        hooks.ShowReviewPrompt = () => Reviews++;
+        Run = new FrameworkRun(language: language, register: rt =>
+        {
+            FrontendContent.Register(rt);
+            rt.Scenes.Register("ui", s =>
+            {
+                var root = new GameObject("UI Root") { Layer = UiRoot.DefaultLayer };
+                root.AddComponent<UiRoot>();
+                new GameObject("Mover").AddComponent<GameTimeMover>();
+                uiScene?.Invoke(s);
+            });
+            rt.Scenes.Register("bare", _ => new GameObject("nothing here"));
+            rt.Scenes.Register("title", _ => new GameObject("title page"));
+        });
+        Run.Enter("a");
         Runtime.Scenes.SceneLoaded += (s, _) => Loaded.Add(s.Name);
     }
 
-    static AudioClip Tone(string name, float seconds)
-    {
-        const int rate = 8000;
-        return new AudioClip(name, new short[(int)(seconds * rate)], 1, rate);
-    }
-
-    public string Active => Runtime.Scenes.ActiveSceneName;
-
-    /// <summary>Loads a scene directly and lets it start.</summary>
     public void Enter(string scene)
     {
-        Runtime.Scenes.LoadScene(scene);
-        Runtime.Frame(Frame);
-        Runtime.Frame(Frame);
+        Run.Enter(scene);
+        Loaded.Clear();
     }
+    public void Frame() => Run.Frame();
+    public void Step(float seconds) => Run.Step(seconds);
 
-    public void Step(float seconds, float dt = Frame) => Runtime.Step(seconds, dt);
-
-    public bool RunUntil(Func<bool> condition, float maxSeconds = 20f)
+    /// <summary>Runs frames until <paramref name="seconds"/> of real time have passed since <paramref name="since"/>.</summary>
+    public void StepUntilReal(float since, float seconds)
     {
-        float start = Runtime.Clock.Time;
-        while (!condition())
-        {
-            if (Runtime.Clock.Time - start > maxSeconds) return false;
-            Runtime.Frame(Frame);
-        }
-        return true;
+        while (Runtime.Clock.UnscaledTime - since < seconds - 1e-4f) Frame();
     }
 
-    public bool Playing(string name) => App.GetMgrAudio().GetSound(name) is { } s && s.IsPlaying;
+    public float Now => Runtime.Clock.UnscaledTime;
 
-    public static void Click(GameObject go) => ((IPointerHandler)go.GetComponent<UiEventListener>()!).OnPointerClick();
-
-    public static void Press(GameObject go, bool down) => ((IPointerHandler)go.GetComponent<UiEventListener>()!).OnPointerPress(down);
-
-    public static GameObject Find(string name) =>
-        EngineObject.FindObjectsOfType<Component>(true).First(c => c.GameObject.Name == name).GameObject;
-
-    public void Dispose()
+    public Vector2 ScreenOf(GameObject go)
     {
-        Runtime.Dispose();
-        try { Directory.Delete(data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        var cam = go.GetComponentInParent<UiRoot>()!.UiCamera;
+        var s = cam.WorldToScreenPoint(go.Transform.Position);
+        return new Vector2(s.X, s.Y);
     }
+
+    public void Down(GameObject go, int finger = 0) { Runtime.Input.PointerDown(finger, ScreenOf(go)); Frame(); }
+    public void Up(GameObject go, int finger = 0) { Runtime.Input.PointerUp(finger, ScreenOf(go)); Frame(); }
+    public void UpAt(Vector2 screen, int finger = 0) { Runtime.Input.PointerUp(finger, screen); Frame(); }
+    /// <summary>Down and up at the same spot, the object's place when the finger went down.</summary>
+    public void Tap(GameObject go, int finger = 0)
+    {
+        var at = ScreenOf(go);
+        Runtime.Input.PointerDown(finger, at);
+        Frame();
+        UpAt(at, finger);
+    }
+
+    public void Dispose() => Run.Dispose();
+}
+
+/// <summary>Moves right by one unit per second of game time.</summary>
+public sealed class GameTimeMover : Component
+{
+    protected override void Update() => Transform.Position += new Vector3(Time.DeltaTime, 0, 0);
 }

@@ -1,10 +1,10 @@
-namespace Blockville.Game.Tests.Frontend;
+namespace Blockville.Game.Tests.Frontend.Startup;
 
 [Collection("Runtime")]
 public sealed class HomeButtonTests
 {
     /// <summary>A scene (play scene or not by its name) with a one-tap or two-tap home button leading to "a".</summary>
-    static HomeButtonBase Button(FrontendRun run, string scene, bool twoTap)
+    static HomeButtonBase Button(StartupRun run, string scene, bool twoTap)
     {
         run.Runtime.Scenes.Register(scene, _ =>
         {
@@ -29,9 +29,9 @@ public sealed class HomeButtonTests
     [Fact]
     public void Home_ignores_taps_in_its_first_second()
     {
-        using var run = new FrontendRun();
+        using var run = new StartupRun();
         var home = Button(run, "s_01Police", twoTap: false);
-        FrontendRun.Click(home.GameObject);
+        StartupRun.Click(home.GameObject);
         run.Step(0.5f);
         Assert.True(home.IsResting());
         Assert.False(App.GetMgrLevel().IsLoading);
@@ -45,10 +45,10 @@ public sealed class HomeButtonTests
     [InlineData("title", 0)]
     public void Home_saves_only_in_a_play_scene_and_leaves(string scene, int saves)
     {
-        using var run = new FrontendRun();
+        using var run = new StartupRun();
         var home = Button(run, scene, twoTap: false);
         run.Step(1.1f);
-        FrontendRun.Click(home.GameObject);
+        StartupRun.Click(home.GameObject);
         Assert.False(home.IsResting());
         Assert.Equal(saves, run.Saves);
         Assert.True(App.GetMgrLevel().IsLoading);
@@ -59,12 +59,12 @@ public sealed class HomeButtonTests
     [Fact]
     public void An_armed_home_stays_armed_and_saves_once()
     {
-        using var run = new FrontendRun();
+        using var run = new StartupRun();
         var home = Button(run, "s_03Pirate", twoTap: false);
         run.Step(1.1f);
-        FrontendRun.Click(home.GameObject);
+        StartupRun.Click(home.GameObject);
         run.Step(0.6f);
-        FrontendRun.Click(home.GameObject);
+        StartupRun.Click(home.GameObject);
         Assert.False(home.IsResting());
         Assert.Equal(1, run.Saves);
     }
@@ -76,12 +76,12 @@ public sealed class HomeButtonTests
     [InlineData(2.3f, false)]  // resting again: this tap only arms it
     public void ChangeScene_leaves_on_a_second_tap_between_0_8_and_2_seconds(float secondTapAt, bool leaves)
     {
-        using var run = new FrontendRun();
+        using var run = new StartupRun();
         var button = Button(run, "s_04Castle", twoTap: true);
-        FrontendRun.Click(button.GameObject);
+        StartupRun.Click(button.GameObject);
         Assert.False(button.IsResting());
         run.Step(secondTapAt);
-        FrontendRun.Click(button.GameObject);
+        StartupRun.Click(button.GameObject);
         Assert.Equal(leaves, App.GetMgrLevel().IsLoading);
         Assert.Equal(0, run.Saves); // the taps themselves save nothing
         if (leaves) Assert.Equal(AssetType.Resource, App.GetInstance()._AssetType);
@@ -90,9 +90,9 @@ public sealed class HomeButtonTests
     [Fact]
     public void ChangeScene_rests_again_2_seconds_after_the_first_tap()
     {
-        using var run = new FrontendRun();
+        using var run = new StartupRun();
         var button = Button(run, "s_05TreeHouse", twoTap: true);
-        FrontendRun.Click(button.GameObject);
+        StartupRun.Click(button.GameObject);
         run.Step(1.9f);
         Assert.False(button.IsResting());
         run.Step(0.2f);
@@ -107,7 +107,7 @@ public sealed class HomeButtonTests
     [InlineData("selectedpage", 0)]
     public void Quitting_with_ChangeScene_in_a_play_scene_saves(string scene, int saves)
     {
-        using var run = new FrontendRun();
+        using var run = new StartupRun();
         Button(run, scene, twoTap: true);
         run.Runtime.Quit();
         Assert.Equal(saves, run.Saves);
@@ -116,16 +116,16 @@ public sealed class HomeButtonTests
     [Fact]
     public void A_press_grows_the_shown_picture_unless_busy()
     {
-        using var run = new FrontendRun();
+        using var run = new StartupRun();
         var home = Button(run, "s_01Police", twoTap: false);
-        FrontendRun.Press(home.GameObject, true);
+        StartupRun.Press(home.GameObject, true);
         run.Step(0.3f);
         Assert.Equal(1f, home._RestSprite!.Transform.LocalScale.X, 3); // busy in the first second
         run.Step(1f);
-        FrontendRun.Press(home.GameObject, true);
+        StartupRun.Press(home.GameObject, true);
         run.Step(0.3f);
         Assert.Equal(1.2f, home._RestSprite.Transform.LocalScale.X, 3);
-        FrontendRun.Press(home.GameObject, false);
+        StartupRun.Press(home.GameObject, false);
         run.Step(0.3f);
         Assert.Equal(1f, home._RestSprite.Transform.LocalScale.X, 3);
     }

@@ -1,4 +1,4 @@
-namespace Blockville.Game.Tests.Frontend;
+namespace Blockville.Game.Tests.Frontend.Startup;
 
 [Collection("Runtime")]
 public sealed class TitlePageTests
@@ -12,22 +12,22 @@ public sealed class TitlePageTests
     [InlineData("fr", "English", "title_en")]
     public void The_title_and_voice_follow_the_device_language(string language, string shown, string voice)
     {
-        using var run = new FrontendRun(language: language);
+        using var run = new StartupRun(language: language);
         run.Enter(StartupScenes.Title);
         foreach (var name in new[] { "Chinese", "Chinese2", "English" })
-            Assert.Equal(name == shown, FrontendRun.Find(name).ActiveSelf);
+            Assert.Equal(name == shown, StartupRun.Find(name).ActiveSelf);
         Assert.True(run.Playing(voice));
         Assert.False(run.Playing(voice == "title_en" ? "title_chs" : "title_en"));
-        Assert.Same(FrontendRun.Find(shown), EngineObject.FindObjectOfType<HomePageManager>()!.TitlePicture);
+        Assert.Same(StartupRun.Find(shown), EngineObject.FindObjectOfType<HomePageManager>()!.TitlePicture);
     }
 
     [Fact]
     public void The_page_starts_the_music_and_slides_the_start_button_in_after_the_title()
     {
-        using var run = new FrontendRun();
+        using var run = new StartupRun();
         run.Enter(StartupScenes.Title);
         Assert.True(App.GetMgrAudio().IsSoundPlaying("bgm"));
-        var button = FrontendRun.Find("StartBtn");
+        var button = StartupRun.Find("StartBtn");
         Assert.True(button.Transform.LocalPosition.Y < -5f);
         run.Step(3f);
         Assert.Equal(0f, button.Transform.LocalPosition.Y, 2);
@@ -36,13 +36,13 @@ public sealed class TitlePageTests
     [Fact]
     public void Two_taps_on_start_sound_twice_but_load_the_level_select_page_once()
     {
-        using var run = new FrontendRun();
+        using var run = new StartupRun();
         run.Enter(StartupScenes.Title);
-        var button = FrontendRun.Find("StartBtn");
-        FrontendRun.Click(button);
+        var button = StartupRun.Find("StartBtn");
+        StartupRun.Click(button);
         Assert.True(run.Playing("button"));
         run.Step(0.2f);
-        FrontendRun.Click(button);
+        StartupRun.Click(button);
         Assert.True(run.RunUntil(() => run.Active == StartupScenes.SelectPage, 10f));
         run.Step(2f);
         Assert.Equal(1, run.Loaded.Count(n => n == StartupScenes.SelectPage));
@@ -51,7 +51,7 @@ public sealed class TitlePageTests
     [Fact]
     public void The_panorama_keeps_coming_round_as_the_camera_drifts()
     {
-        using var run = new FrontendRun();
+        using var run = new StartupRun();
         run.Enter(StartupScenes.Title);
         var page = EngineObject.FindObjectOfType<HomePageManager>()!;
         var first = page.partList[0];

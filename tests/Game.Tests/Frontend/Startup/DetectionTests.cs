@@ -1,9 +1,9 @@
-namespace Blockville.Game.Tests.Frontend;
+namespace Blockville.Game.Tests.Frontend.Startup;
 
 [Collection("Runtime")]
 public sealed class DetectionTests
 {
-    static GameObject Scene(FrontendRun run)
+    static GameObject Scene(StartupRun run)
     {
         run.Runtime.Scenes.Register("cam", _ => new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>());
         run.Enter("cam");
@@ -19,7 +19,7 @@ public sealed class DetectionTests
     [InlineData(2400, 1000, 50f)]
     public void A_home_button_moves_only_on_screens_wider_than_twice_their_height(int width, int height, float expectedX)
     {
-        using var run = new FrontendRun(width: width, height: height);
+        using var run = new StartupRun(width: width, height: height);
         var go = Scene(run);
         Detection.AdjustForWideScreen(go, Detection.DetectionType.Home);
         Assert.Equal(new Vector3(expectedX, -80f, 3f), go.Transform.LocalPosition);
@@ -34,7 +34,7 @@ public sealed class DetectionTests
     [InlineData((Detection.DetectionType)7, 120f)]
     public void Each_kind_has_its_own_x_on_a_wide_screen(Detection.DetectionType type, float expectedX)
     {
-        using var run = new FrontendRun(width: 1280, height: 720); // the position itself does not look at the screen
+        using var run = new StartupRun(width: 1280, height: 720); // the position itself does not look at the screen
         var go = Scene(run);
         Detection.SetWideScreenPosition(go, type);
         Assert.Equal(new Vector3(expectedX, -80f, 3f), go.Transform.LocalPosition);
@@ -47,7 +47,7 @@ public sealed class DetectionTests
     [InlineData(2010, 1000, true)]
     public void RunOnWideScreen_runs_its_action_only_on_a_wide_screen(int width, int height, bool runs)
     {
-        using var run = new FrontendRun(width: width, height: height);
+        using var run = new StartupRun(width: width, height: height);
         Scene(run);
         bool ran = false;
         Detection.RunOnWideScreen(() => ran = true);

@@ -1,4 +1,4 @@
-namespace Blockville.Game.Tests.Frontend;
+namespace Blockville.Game.Tests.Frontend.Startup;
 
 [Collection("Runtime")]
 public sealed class SceneFlowTests
@@ -31,21 +31,21 @@ public sealed class SceneFlowTests
     [Fact]
     public void The_child_goes_from_the_splash_to_a_play_scene_and_home_again()
     {
-        using var run = new FrontendRun();
+        using var run = new StartupRun();
         run.Enter(StartupScenes.Splash);
         Assert.True(run.RunUntil(() => run.Active == StartupScenes.Logo, 6f));
         Assert.True(run.RunUntil(() => run.Active == StartupScenes.Title, 8f));
         run.Step(3f);
-        FrontendRun.Click(FrontendRun.Find("StartBtn"));
+        StartupRun.Click(StartupRun.Find("StartBtn"));
         Assert.True(run.RunUntil(() => run.Active == StartupScenes.SelectPage, 8f));
         run.Step(1f);
 
-        FrontendRun.Click(FrontendRun.Find(nameof(SceneKind.Castle)));
+        StartupRun.Click(StartupRun.Find(nameof(SceneKind.Castle)));
         string castle = PlaceholderPlayScene.SceneName(SceneKind.Castle);
         Assert.True(run.RunUntil(() => run.Active == castle, 8f));
         run.Step(1.5f);
 
-        FrontendRun.Click(FrontendRun.Find("Home"));
+        StartupRun.Click(StartupRun.Find("Home"));
         Assert.Equal(1, run.Saves);
         Assert.True(run.RunUntil(() => run.Active == StartupScenes.SelectPage, 8f));
         Assert.Equal(new[] { "splash", "logo", "title", "Loading", "selectedpage", "Loading", castle, "Loading", "selectedpage" },

@@ -1,0 +1,11 @@
+namespace Blockville.Game;
+
+/// <summary>What the front end registers with a runtime: the parental gate and the back-key dialog templates.</summary>
+public static class FrontendContent
+{
+    public static void Register(Runtime runtime)
+    {
+        runtime.Resources.RegisterTemplate(MgrPrefab.NumLockViewPath, NumLockViewTemplate.Build);
+        runtime.Resources.RegisterTemplate(QuitApp.ConfirmViewPath, ConfirmViewTemplate.Build);
+    }
+}
