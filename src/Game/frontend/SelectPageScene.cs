@@ -21,7 +21,12 @@ internal static class SelectPageScene
         StartupScenes.Place("cloud", FrontendArt.SpriteOf(FrontendArt.Cloud()), new Vector3(1.2f, 4f, 1f), 1, scale: 0.8f);
         StartupScenes.Place("cloud2", FrontendArt.SpriteOf(FrontendArt.Cloud()), new Vector3(6.5f, 3.3f, 1f), 1, scale: 0.7f);
 
-        new GameObject("TurnScene").AddComponent<TurnScene>();
+        var page = new GameObject("TurnScene");
+        page.AddComponent<TurnScene>();
+        // The back key goes back to the title page.
+        var back = page.AddComponent<QuitApp>();
+        back._BackType = BackType.Title;
+        back._LevelName = StartupScenes.Title;
 
         var heads = FrontendArt.HeadRig();
         for (int i = 0; i < 6; i++)

@@ -48,6 +48,8 @@ internal static class TitleScene
         box.IsTrigger = true;
 
         var manager = new GameObject("HomePage").AddComponent<HomePageManager>();
+        // The back key on the title page closes the game, as on a phone's first page.
+        manager.GameObject.AddComponent<QuitApp>()._BackType = BackType.Quit;
         UiEventListener.Get(start.GameObject).onClick += _ => manager.TurnNext();
 
         var rng = new System.Random(7);
