@@ -30,5 +30,6 @@ public static class GameContent
         HintsDemo.Register(runtime);
         FrontendContent.Register(runtime);
         GateDemo.Register(runtime);
+        RateDemo.Register(runtime);
     }
 }

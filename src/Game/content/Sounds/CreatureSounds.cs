@@ -93,7 +93,7 @@ internal static class CreatureSounds
         table.Effect("dino_bird_sit02", () =>
         {
             var warble = Sweep.Contour(0.4f, 1500f, 1900f, 1600f, 2000f).WithVibrato(12f, 1f);
-            return Full(new Envelope(0.02f, 0f, 1f, 0.12f).ApplyTo(Oscillator.Sine(warble, 0.4f, Rate)));
+            return Full(new Envelope(0.02f, 0f, 1f, 0.12f).ApplyTo(Oscillator.Sine(warble, 0.4f, SoundKit.Rate)));
         });
         table.Effect("dino_bird_magic", () => Layers(
             new Layer(Sparkle("C6 E6 G6 C7 E7 G7", 0.055f, 62)),
@@ -150,7 +150,7 @@ internal static class CreatureSounds
 
     private static Signal GrassStep(float hz, uint seed)
     {
-        var swish = Noise.White(0.16f, Rate, seed).BandPass(2600f + 40f * hz % 800f, 0.8f).Normalise(0f);
+        var swish = Noise.White(0.16f, SoundKit.Rate, seed).BandPass(2600f + 40f * hz % 800f, 0.8f).Normalise(0f);
         swish = new Envelope(0.015f, 0.1f, 0f, 0.02f).ApplyTo(swish);
         return Layers(new Layer(swish), new Layer(Thump(hz * 0.9f, 0.12f, seed + 50), 0.01f, 0.35f));
     }

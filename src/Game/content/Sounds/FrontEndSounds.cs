@@ -31,7 +31,7 @@ internal static class FrontEndSounds
                 .Line(Instruments.Bell, 0.5f, ". . . C6 - - .", 0.4f)
                 .Line(Instruments.Bass, 0.5f, "C3 . . C3 - - .", 0.7f)
                 .Line(Instruments.SoftDrum, 0.5f, "x . . X . . .", 0.6f);
-            return Full(fanfare.Render(Rate, loop: false));
+            return Full(fanfare.Render(SoundKit.Rate, loop: false));
         });
 
         table.Effect("pallinor_end", () => Sparkle("G6 C7 E7 G7", 0.05f, 602));
@@ -44,7 +44,7 @@ internal static class FrontEndSounds
                 .Line(Instruments.Bass, 1f, "C3 . G2 . | C3 . . .", 0.7f)
                 .Line(Instruments.SoftDrum, 1f, "x . x . | X . . .", 0.5f)
                 .Line(Instruments.Shaker, 0.5f, ". x . x . x . x | . . . . . . . .", 0.5f);
-            return Full(intro.Render(Rate, loop: false));
+            return Full(intro.Render(SoundKit.Rate, loop: false));
         });
 
         table.Effect("title_en", () => TitleJingle("C5 E5 G5 C6 - - . .", "C3 . G2 ."));
@@ -58,6 +58,6 @@ internal static class FrontEndSounds
             .Line(Instruments.Bell, 0.5f, ". . . . C6 - - .", 0.35f)
             .Line(Instruments.Bass, 1f, bass, 0.7f)
             .Line(Instruments.Shaker, 0.5f, ". x . x . x . .", 0.45f);
-        return Full(jingle.Render(Rate, loop: false));
+        return Full(jingle.Render(SoundKit.Rate, loop: false));
     }
 }

@@ -34,7 +34,7 @@ internal static class PieceSounds
         table.Effect("item_done", () =>
         {
             var pitch = Sweep.Glide(1300f, 520f, 0.45f).WithVibrato(6f, 0.2f);
-            var tone = Oscillator.Sine(pitch, 0.45f, Rate).Mix(Oscillator.Triangle(pitch, 0.45f, Rate), 0f, 0.25f);
+            var tone = Oscillator.Sine(pitch, 0.45f, SoundKit.Rate).Mix(Oscillator.Triangle(pitch, 0.45f, SoundKit.Rate), 0f, 0.25f);
             return Full(new Envelope(0.03f, 0f, 1f, 0.15f).ApplyTo(tone));
         });
 

@@ -26,7 +26,7 @@ internal static class SceneObjectSounds
         // A clanky, cheerful machine: knock, clank, knock, clank over a motor.
         table.Effect("mach", () =>
         {
-            var mix = new Signal(1.5f, Rate);
+            var mix = new Signal(1.5f, SoundKit.Rate);
             for (int i = 0; i < 7; i++)
                 mix.Mix(i % 2 == 0 ? Knock(300f, 0.12f, 410u + (uint)i) : Clang(520f, 0.22f, 420u + (uint)i), 0.05f + i * 0.18f, 0.7f);
             var motor = new Envelope(0.1f, 0f, 1f, 0.3f).ApplyTo(Motor(40f, 1.5f, 5.5f, 0.3f, 400f));
@@ -36,7 +36,7 @@ internal static class SceneObjectSounds
         // Gears whirring up and winding down, then a ding.
         table.Effect("mach02", () =>
         {
-            var whirr = Oscillator.Saw(Sweep.Contour(1.2f, 80f, 200f, 150f), 1.2f, Rate).LowPass(900f).Normalise(0f);
+            var whirr = Oscillator.Saw(Sweep.Contour(1.2f, 80f, 200f, 150f), 1.2f, SoundKit.Rate).LowPass(900f).Normalise(0f);
             var teeth = Rattle(1.2f, Sweep.Contour(1.2f, 12f, 28f, 20f), 1500f, 430);
             return Layers(
                 new Layer(new Envelope(0.15f, 0f, 1f, 0.3f).ApplyTo(whirr), 0f, 0.6f),
@@ -47,14 +47,14 @@ internal static class SceneObjectSounds
         // A clockwork toy: tick-tick-tick, then a spring.
         table.Effect("littlemach", () =>
         {
-            var mix = new Signal(1.2f, Rate);
+            var mix = new Signal(1.2f, SoundKit.Rate);
             for (int i = 0; i < 8; i++) mix.Mix(Tick(i % 2 == 0 ? 2800f : 2400f, 0.03f, 440u + (uint)i), i * 0.1f, 0.7f);
             return Full(mix.Mix(Boing(400f, 700f, 0.35f), 0.82f, 0.8f));
         });
 
         table.Effect("radar", () =>
         {
-            var ping = Envelope.Pluck(0.55f, 0.004f).ApplyTo(Oscillator.Sine(Sweep.Glide(1250f, 1150f, 0.6f), 0.6f, Rate));
+            var ping = Envelope.Pluck(0.55f, 0.004f).ApplyTo(Oscillator.Sine(Sweep.Glide(1250f, 1150f, 0.6f), 0.6f, SoundKit.Rate));
             var sweep = Whoosh(1.2f, Sweep.Wail(500f, 1500f, 1.2f), 450, 3f);
             return Layers(new Layer(Full(ping)), new Layer(Full(ping.Copy()), 0.55f, 0.35f), new Layer(sweep, 0f, 0.15f));
         });
@@ -62,7 +62,7 @@ internal static class SceneObjectSounds
         // The automatic light: click, a little electric hum, and it is on: ding.
         table.Effect("autolighter", () =>
         {
-            var hum = Oscillator.Saw(120f, 0.2f, Rate).LowPass(800f).Normalise(0f).Tremolo(40f, 0.6f);
+            var hum = Oscillator.Saw(120f, 0.2f, SoundKit.Rate).LowPass(800f).Normalise(0f).Tremolo(40f, 0.6f);
             return Layers(
                 new Layer(Tick(2500f, 0.03f, 460)),
                 new Layer(new Envelope(0.02f, 0f, 1f, 0.05f).ApplyTo(hum), 0.04f, 0.35f),
@@ -75,7 +75,7 @@ internal static class SceneObjectSounds
             var spin = Whoosh(1.1f, Sweep.Wail(500f, 1500f, 0.5f), 470, 2f).Tremolo(4f, 0.5f);
             return Layers(
                 new Layer(spin, 0f, 0.5f),
-                new Layer(Full(new Envelope(0.1f, 0f, 1f, 0.3f).ApplyTo(Oscillator.Sine(Sweep.Glide(140f, 90f, 1.1f), 1.1f, Rate))), 0f, 0.3f),
+                new Layer(Full(new Envelope(0.1f, 0f, 1f, 0.3f).ApplyTo(Oscillator.Sine(Sweep.Glide(140f, 90f, 1.1f), 1.1f, SoundKit.Rate))), 0f, 0.3f),
                 new Layer(Tune(Instruments.Marimba, 0.1f, "C5 G5"), 1f));
         });
 
@@ -92,7 +92,7 @@ internal static class SceneObjectSounds
         // An electric alarm bell: quick strikes of a little bell.
         table.Effect("bilibili", () =>
         {
-            var strike = Instruments.Bell(Note.Frequency("A6"), 0.05f, 1f, Rate);
+            var strike = Instruments.Bell(Note.Frequency("A6"), 0.05f, 1f, SoundKit.Rate);
             return Full(strike.Repeat(12, 0.07f, 0.93f));
         });
 
@@ -104,8 +104,8 @@ internal static class SceneObjectSounds
         table.Effect("phone", () =>
         {
             Signal Ring() => Full(new Envelope(0.01f, 0f, 1f, 0.05f).ApplyTo(
-                Oscillator.Sine(Sweep.Alternate(880f, 1100f, 0.04f, 0.01f), 0.45f, Rate)
-                    .Mix(Oscillator.Triangle(Sweep.Alternate(1760f, 2200f, 0.04f, 0.01f), 0.45f, Rate), 0f, 0.15f)));
+                Oscillator.Sine(Sweep.Alternate(880f, 1100f, 0.04f, 0.01f), 0.45f, SoundKit.Rate)
+                    .Mix(Oscillator.Triangle(Sweep.Alternate(1760f, 2200f, 0.04f, 0.01f), 0.45f, SoundKit.Rate), 0f, 0.15f)));
             return Layers(new Layer(Ring()), new Layer(Ring(), 0.65f));
         });
 
@@ -128,7 +128,7 @@ internal static class SceneObjectSounds
 
         table.Effect("shakesnow", () =>
         {
-            var shake = Noise.White(0.6f, Rate, 510).HighPass(4000f).Normalise(0f).Tremolo(9f, 0.8f);
+            var shake = Noise.White(0.6f, SoundKit.Rate, 510).HighPass(4000f).Normalise(0f).Tremolo(9f, 0.8f);
             return Layers(
                 new Layer(new Envelope(0.05f, 0f, 1f, 0.15f).ApplyTo(shake), 0f, 0.35f),
                 new Layer(Sparkle("E7 C7 A6 F6", 0.1f, 511), 0.35f, 0.8f));
@@ -138,7 +138,7 @@ internal static class SceneObjectSounds
         table.Effect("coc", () =>
         {
             Signal Call(float hz, float seconds) => Full(new Envelope(0.02f, 0f, 1f, seconds * 0.4f).ApplyTo(
-                Oscillator.Sine(hz, seconds, Rate).Mix(Oscillator.Triangle(hz, seconds, Rate), 0f, 0.2f)));
+                Oscillator.Sine(hz, seconds, SoundKit.Rate).Mix(Oscillator.Triangle(hz, seconds, SoundKit.Rate), 0f, 0.2f)));
             return Layers(new Layer(Call(Note.Frequency("E6"), 0.18f)), new Layer(Call(Note.Frequency("C6"), 0.32f), 0.24f),
                 new Layer(Call(Note.Frequency("E6"), 0.18f), 0.7f), new Layer(Call(Note.Frequency("C6"), 0.3f), 0.94f));
         });
@@ -148,7 +148,7 @@ internal static class SceneObjectSounds
     {
         table.Effect("bath", () =>
         {
-            var mix = new Signal(1.3f, Rate);
+            var mix = new Signal(1.3f, SoundKit.Rate);
             var random = new NoiseRandom(520);
             for (int i = 0; i < 8; i++)
                 mix.Mix(Bubble(random.Range(350f, 900f), random.Range(0.05f, 0.1f)), 0.05f + i * 0.13f + random.Range(0f, 0.05f), random.Range(0.5f, 1f));
@@ -158,8 +158,8 @@ internal static class SceneObjectSounds
         // Sizzling in a pan and the clink of a lid.
         table.Effect("cook", () =>
         {
-            var sizzle = Noise.Crackle(1.3f, Rate, 60f, 530).HighPass(3000f).Normalise(0f)
-                .Mix(Noise.White(1.3f, Rate, 531).HighPass(5000f).Normalise(0f), 0f, 0.25f);
+            var sizzle = Noise.Crackle(1.3f, SoundKit.Rate, 60f, 530).HighPass(3000f).Normalise(0f)
+                .Mix(Noise.White(1.3f, SoundKit.Rate, 531).HighPass(5000f).Normalise(0f), 0f, 0.25f);
             return Layers(
                 new Layer(new Envelope(0.1f, 0f, 1f, 0.3f).ApplyTo(sizzle), 0f, 0.7f),
                 new Layer(Clang(1400f, 0.3f, 532), 0.05f, 0.45f));
@@ -180,7 +180,7 @@ internal static class SceneObjectSounds
         // Catching fire: a soft "whoomp", then crackling.
         table.Effect("onfire", () =>
         {
-            var whoomp = Noise.White(0.5f, Rate, 551).LowPass(Sweep.Glide(200f, 2000f, 0.3f)).Normalise(0f);
+            var whoomp = Noise.White(0.5f, SoundKit.Rate, 551).LowPass(Sweep.Glide(200f, 2000f, 0.3f)).Normalise(0f);
             return Layers(
                 new Layer(new Envelope(0.08f, 0.3f, 0f, 0.1f).ApplyTo(whoomp), 0f, 0.7f),
                 new Layer(new Envelope(0.2f, 0f, 1f, 0.3f).ApplyTo(Crackle(1f, 25f, 552)), 0.2f));
@@ -221,8 +221,8 @@ internal static class SceneObjectSounds
 
     private static Signal Fan(float seconds, float bandHz, float bladeHz, float motorHz, uint seed)
     {
-        var air = Noise.White(seconds, Rate, seed).BandPass(bandHz, 0.8f).Normalise(0f).Tremolo(bladeHz, 0.5f);
-        var motor = Oscillator.Sine(motorHz, seconds, Rate).Mix(Oscillator.Sine(motorHz * 2f, seconds, Rate), 0f, 0.3f);
+        var air = Noise.White(seconds, SoundKit.Rate, seed).BandPass(bandHz, 0.8f).Normalise(0f).Tremolo(bladeHz, 0.5f);
+        var motor = Oscillator.Sine(motorHz, seconds, SoundKit.Rate).Mix(Oscillator.Sine(motorHz * 2f, seconds, SoundKit.Rate), 0f, 0.3f);
         return new Envelope(0.25f, 0f, 1f, 0.35f).ApplyTo(Full(air.Mix(Full(motor), 0f, 0.25f)));
     }
 }

@@ -18,7 +18,7 @@ internal static class VehicleSounds
         table.Loop("ambulance", () =>
         {
             var pitch = Sweep.Alternate(523f, 659f, 0.7f, 0.06f);
-            return Layers(new Layer(Siren(pitch, 2.8f), 0f, 0.6f), new Layer(Full(Oscillator.Sine(pitch, 2.8f, Rate)), 0f, 0.5f));
+            return Layers(new Layer(Siren(pitch, 2.8f), 0f, 0.6f), new Layer(Full(Oscillator.Sine(pitch, 2.8f, SoundKit.Rate)), 0f, 0.5f));
         });
 
         // The fire engine's siren: a smooth wail up and down.
@@ -29,7 +29,7 @@ internal static class VehicleSounds
 
         table.Loop("engine_ambcar_idle", () => Layers(
             new Layer(Motor(28f, 2f, 4f, 0.3f, 380f)),
-            new Layer(Full(Noise.White(2f, Rate, 301).LowPass(200f)), 0f, 0.12f)));
+            new Layer(Full(Noise.White(2f, SoundKit.Rate, 301).LowPass(200f)), 0f, 0.12f)));
 
         // Driving: the same motor working harder. It is played once and then looped, so it is steady too.
         table.Loop("engine_ambcar_acc", () => Layers(
@@ -38,8 +38,8 @@ internal static class VehicleSounds
 
         table.Effect("engine_ambcar_brake", () =>
         {
-            var squeak = Oscillator.Sine(Sweep.Glide(1900f, 1600f, 0.4f).WithVibrato(14f, 0.3f), 0.4f, Rate);
-            var hiss = Noise.White(0.6f, Rate, 302).HighPass(3000f).Normalise(0f);
+            var squeak = Oscillator.Sine(Sweep.Glide(1900f, 1600f, 0.4f).WithVibrato(14f, 0.3f), 0.4f, SoundKit.Rate);
+            var hiss = Noise.White(0.6f, SoundKit.Rate, 302).HighPass(3000f).Normalise(0f);
             return Layers(
                 new Layer(Full(new Envelope(0.02f, 0f, 1f, 0.15f).ApplyTo(squeak)), 0f, 0.45f),
                 new Layer(new Envelope(0.02f, 0.5f, 0f, 0.1f).ApplyTo(hiss), 0.2f, 0.4f),
@@ -50,7 +50,7 @@ internal static class VehicleSounds
         table.Loop("boat", () =>
         {
             const float loop = 4f;
-            var water = Noise.White(loop, Rate, 303).LowPass(500f).Normalise(0f).Tremolo(LoopSeam.WholeCycles(0.6f, loop), 0.6f);
+            var water = Noise.White(loop, SoundKit.Rate, 303).LowPass(500f).Normalise(0f).Tremolo(LoopSeam.WholeCycles(0.6f, loop), 0.6f);
             return Layers(
                 new Layer(Motor(22f, loop, 5f, 0.5f, 300f), 0f, 0.3f),
                 new Layer(water, 0f, 0.15f),
@@ -62,7 +62,7 @@ internal static class VehicleSounds
         table.Loop("pumpkin", () =>
         {
             const float loop = 2f;
-            var mix = new Signal(loop, Rate);
+            var mix = new Signal(loop, SoundKit.Rate);
             float[] hooves = [0f, 0.25f, 1f, 1.25f];
             for (int i = 0; i < hooves.Length; i++)
             {
@@ -74,8 +74,8 @@ internal static class VehicleSounds
 
         table.Effect("rocket", () =>
         {
-            var rumble = Noise.White(1.5f, Rate, 304).LowPass(Sweep.Glide(200f, 1400f, 1.2f), 0.9f).Normalise(0f);
-            var whistle = Oscillator.Sine(Sweep.Glide(300f, 1500f, 1.3f), 1.5f, Rate);
+            var rumble = Noise.White(1.5f, SoundKit.Rate, 304).LowPass(Sweep.Glide(200f, 1400f, 1.2f), 0.9f).Normalise(0f);
+            var whistle = Oscillator.Sine(Sweep.Glide(300f, 1500f, 1.3f), 1.5f, SoundKit.Rate);
             return Layers(
                 new Layer(new Envelope(0.2f, 0f, 1f, 0.45f).ApplyTo(rumble)),
                 new Layer(new Envelope(0.3f, 0f, 1f, 0.4f).ApplyTo(whistle), 0f, 0.25f));
@@ -85,7 +85,7 @@ internal static class VehicleSounds
         table.Effect("police_alarm", () =>
         {
             Signal Whoop() => Full(new Envelope(0.05f, 0f, 1f, 0.15f).ApplyTo(
-                Oscillator.Triangle(Sweep.Glide(500f, 1000f, 0.4f), 0.45f, Rate).LowPass(2200f)));
+                Oscillator.Triangle(Sweep.Glide(500f, 1000f, 0.4f), 0.45f, SoundKit.Rate).LowPass(2200f)));
             return Layers(new Layer(Whoop()), new Layer(Whoop(), 0.55f));
         });
     }
@@ -94,11 +94,11 @@ internal static class VehicleSounds
     private static Signal Jingle(float seconds, uint seed)
     {
         var random = new NoiseRandom(seed);
-        var mix = new Signal(seconds, Rate);
+        var mix = new Signal(seconds, SoundKit.Rate);
         for (int i = 0; i < 4; i++)
         {
             float hz = random.Range(2600f, 3600f);
-            var bell = Oscillator.Sine(hz, seconds * 0.7f, Rate).Mix(Oscillator.Sine(hz * 2.76f, seconds * 0.7f, Rate), 0f, 0.3f);
+            var bell = Oscillator.Sine(hz, seconds * 0.7f, SoundKit.Rate).Mix(Oscillator.Sine(hz * 2.76f, seconds * 0.7f, SoundKit.Rate), 0f, 0.3f);
             mix.Mix(Envelope.Pluck(seconds * 0.5f, 0.002f).ApplyTo(bell), random.Range(0f, 0.06f), random.Range(0.5f, 1f));
         }
         return Full(mix);
