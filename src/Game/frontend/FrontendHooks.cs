@@ -1,20 +1,17 @@
 namespace Blockville.Game;
 
 /// <summary>
-/// What the start-up pages and the home buttons need from pieces that are written elsewhere, reached through
-/// hooks until those pieces fill them (one set per runtime, so an old runtime leaves nothing behind):
+/// What the home buttons need from the play scene before the play scene exists, reached through a hook that
+/// its controller fills (one set per runtime, so an old runtime leaves nothing behind):
 /// <list type="bullet">
 /// <item><see cref="WriteJsonData"/>: the play-scene controller's save, <c>GameManage.GetInstance().WriteJsonData()</c>.
 /// The controller sets it when it wakes and clears it when it goes. Unset: there is no city to save.</item>
-/// <item><see cref="ShowReviewPrompt"/>: <c>ShowReviewPrompt</c> of <see cref="MgrPrefab"/>, the rate prompt. Unset:
-/// the level-select page asks for no review.</item>
 /// </list>
 /// A hook that throws is logged; the caller goes on.
 /// </summary>
 public sealed class FrontendHooks : EngineService
 {
     public Action? WriteJsonData;
-    public Action? ShowReviewPrompt;
 
     /// <summary>The running game's hooks.</summary>
     public static FrontendHooks Current => Runtime.Current.GetService<FrontendHooks>();
@@ -26,7 +23,6 @@ public sealed class FrontendHooks : EngineService
     public static bool InPlayScene() => IsPlayScene(Runtime.Current.Scenes.ActiveSceneName);
 
     internal void SaveCity() => Run(WriteJsonData);
-    internal void AskForReview() => Run(ShowReviewPrompt);
 
     static void Run(Action? a)
     {

@@ -14,7 +14,7 @@ public sealed class TurnScene : Component
         data._InAppSelectLevelRateOpenNum++;
         int visit = data._InAppSelectLevelRateOpenNum % 5;
         Log.Info(visit);
-        if (visit == 4) FrontendHooks.Current.AskForReview();
+        if (visit == 4) App.GetMgrPrefab().ShowReviewPrompt();
         var bgm = App.GetMgrAudio().PlayPersistentSound("bgm", true, 1f, 1f);
         bgm?.VolumeTo(0.5f, 0.5f);
         _canTurn = true;

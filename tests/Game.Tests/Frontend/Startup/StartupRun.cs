@@ -3,7 +3,7 @@ namespace Blockville.Game.Tests.Frontend.Startup;
 /// <summary>
 /// A headless run with the framework and the start-up scenes registered, a plain scene "a" to start from, long
 /// test clips under every name the start-up pages play (so a played sound is still there to be seen), and the
-/// save and review hooks counted.
+/// city saves and review requests counted.
 /// </summary>
 public sealed class StartupRun : IDisposable
 {
@@ -34,9 +34,12 @@ public sealed class StartupRun : IDisposable
         register?.Invoke(Runtime);
         var hooks = FrontendHooks.Current;
         hooks.WriteJsonData = () => Saves++;
-        hooks.ShowReviewPrompt = () => Reviews++;
+        Log.MessageReceived += OnLog;
         Runtime.Scenes.SceneLoaded += (s, _) => Loaded.Add(s.Name);
     }
+
+    // The review prompt notes each request in the log.
+    void OnLog(string text, string stack, LogType type) { if (text == "CreatReviewView") Reviews++; }
 
     static AudioClip Tone(string name, float seconds)
     {
@@ -79,6 +82,7 @@ public sealed class StartupRun : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
+        Log.MessageReceived -= OnLog;
         try { Directory.Delete(data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }
