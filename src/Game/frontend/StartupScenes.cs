@@ -23,8 +23,10 @@ public static class StartupScenes
 
     // ------------------------------------------------------------------ shared pieces
 
+    /// <summary>The scene's camera; every start-up scene also reports its visits to the analytics.</summary>
     internal static Camera MainCamera(Color background, float size, Vector3 position)
     {
+        new GameObject("SceneVisitLog").AddComponent<SceneVisitLog>();
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
         cam.Transform.Position = position;
         cam.OrthographicSize = size;

@@ -52,6 +52,13 @@ internal static class TitleScene
         manager.GameObject.AddComponent<QuitApp>()._BackType = BackType.Quit;
         UiEventListener.Get(start.GameObject).onClick += _ => manager.TurnNext();
 
+        // The privacy and contact buttons for the grown-ups, small in the top right corner.
+        var ui = StartupScenes.UiRootObject();
+        var corner = UiRoot.AddChild(ui, "TopRight");
+        corner.AddComponent<CornerAnchor>().corner = new Vector2(1f, 1f);
+        ServiceTemplates.PrivacyCorner(corner, new Vector2(-250f, -64f));
+        ServiceTemplates.ContactCorner(corner, new Vector2(-125f, -64f));
+
         var rng = new System.Random(7);
         for (int i = 0; i < PartCount; i++)
         {

@@ -28,10 +28,19 @@ public sealed class SceneFlowTests
         Assert.True(FrontendHooks.IsPlayScene(name));
     }
 
+    sealed class Events : IAnalyticsService
+    {
+        public readonly List<string> Sent = new();
+        public string Name => "test";
+        public void LogEvent(string eventName) => Sent.Add(eventName);
+    }
+
     [Fact]
     public void The_child_goes_from_the_splash_to_a_play_scene_and_home_again()
     {
         using var run = new StartupRun();
+        var events = new Events();
+        FrontendServices.Current.Analytics = events;
         run.Enter(StartupScenes.Splash);
         Assert.True(run.RunUntil(() => run.Active == StartupScenes.Logo, 6f));
         Assert.True(run.RunUntil(() => run.Active == StartupScenes.Title, 8f));
@@ -50,5 +59,7 @@ public sealed class SceneFlowTests
         Assert.True(run.RunUntil(() => run.Active == StartupScenes.SelectPage, 8f));
         Assert.Equal(new[] { "splash", "logo", "title", "Loading", "selectedpage", "Loading", castle, "Loading", "selectedpage" },
             run.Loaded.ToArray());
+        Assert.Equal(new[] { "Enter_splash", "Exit_splash", "Enter_logo", "Exit_logo", "Enter_title" }, events.Sent.Take(5).ToArray());
+        Assert.Contains("Enter_" + castle, events.Sent);
     }
 }
