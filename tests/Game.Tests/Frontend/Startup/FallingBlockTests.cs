@@ -104,4 +104,36 @@ public sealed class FallingBlockTests
         run.Step(0.1f);
         Assert.Equal(RigidbodyType2D.Dynamic, block.GetComponent<Rigidbody2D>()!.BodyType);
     }
+
+    [Fact]
+    public void A_reset_block_forgets_a_fall_it_was_still_waiting_for()
+    {
+        using var run = new StartupRun();
+        var block = Setup(run, 8f);
+        block.yieldTime = 1f;
+        block.StartFall(400f);
+        run.Step(0.5f);
+        block.ResetPiece();
+        run.Step(1f);
+        Assert.Equal(RigidbodyType2D.Static, block.GetComponent<Rigidbody2D>()!.BodyType);
+        Assert.Equal(8f, block.Transform.Position.Y, 3);
+        Assert.Equal(DownEffect.ActiveTag, block.GameObject.Tag);
+    }
+
+    [Fact]
+    public void A_block_dropped_before_its_own_start_still_falls()
+    {
+        using var run = new StartupRun();
+        run.Runtime.Scenes.Register("late", _ => { });
+        run.Enter("late");
+        var go = new GameObject("block") { Tag = DownEffect.ActiveTag };
+        go.Transform.Position = new Vector3(0, 8, 0);
+        go.AddComponent<Rigidbody2D>();
+        go.AddComponent<BoxCollider2D>().IsTrigger = true;
+        var block = go.AddComponent<DownEffect>();
+        block.StartFall(400f); // the same frame, before the block's start has run
+        run.Step(0.3f);
+        Assert.Equal(RigidbodyType2D.Dynamic, go.GetComponent<Rigidbody2D>()!.BodyType);
+        Assert.True(go.Transform.Position.Y < 8f);
+    }
 }
