@@ -16,6 +16,8 @@ public static class GameContent
     public static void Register(Runtime runtime, GameLaunch launch)
     {
         Launch = launch;
+        // The start-up scenes come first: a plain start opens the first registered scene, the splash.
+        StartupScenes.Register(runtime);
         runtime.Scenes.Register("demo", DemoScene.Build);
         runtime.Scenes.Register("ui", UiDemo.Build);
         runtime.Scenes.Register("anim", AnimDemo.Build);

@@ -20,7 +20,7 @@ public sealed class ContactUs : Component
 
     protected override void Start()
     {
-        ServiceWideScreen.RunOnWideScreen(() => { if (_OK != null) _OK.Transform.LocalPosition = WideScreenOk; });
+        Detection.RunOnWideScreen(() => { if (_OK != null) _OK.Transform.LocalPosition = WideScreenOk; });
         chinese = ServiceLanguage.TwoWay() == ServiceText.Simplified;
         ServiceLanguage.ShowOnly(chinese ? _Chinese : _English, _Chinese, _English);
         if (_Button != null) UiEventListener.Get(_Button).onClick += OnContactClick;

@@ -29,7 +29,7 @@ public sealed class GuideButton : Component
             var corner = cam.ScreenToWorldPoint(new Vector3(rt.ScreenWidth, 0f, -cam.Transform.Position.Z));
             Transform.Position = corner + CornerOffset;
         }
-        WideScreen.RunOnWideScreen(PlaceForWideScreen);
+        Detection.RunOnWideScreen(PlaceForWideScreen);
     }
 
     protected override void Start()

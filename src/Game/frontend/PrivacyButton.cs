@@ -19,7 +19,7 @@ public sealed class PrivacyButton : Component
 
     protected override void Start()
     {
-        ServiceWideScreen.RunOnWideScreen(() => { if (_OK != null) _OK.Transform.LocalPosition = WideScreenOk; });
+        Detection.RunOnWideScreen(() => { if (_OK != null) _OK.Transform.LocalPosition = WideScreenOk; });
         chinese = ServiceLanguage.TwoWay() == ServiceText.Simplified;
         var shown = ServiceLanguage.ShowOnly(chinese ? _Chinese : _English, _Chinese, _English);
         if (shown != null) UiEventListener.Get(shown).onClick += OnPrivacyClick;

@@ -24,7 +24,7 @@ public sealed class Rate : Component
 
     protected override void Start()
     {
-        ServiceWideScreen.RunOnWideScreen(MoveOkForWideScreen);
+        Detection.RunOnWideScreen(MoveOkForWideScreen);
         var chosen = ServiceLanguage.TwoWay() == ServiceText.Simplified ? _Chinese : _English;
         ServiceLanguage.ShowOnly(chosen, _Chinese, _English);
         if (OK != null) UiEventListener.Get(OK).onClick += OnOkClick;
