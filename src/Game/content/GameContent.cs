@@ -26,5 +26,6 @@ public static class GameContent
         FadeDemo.Register(runtime);
         CarouselDemo.Register(runtime);
         HintsDemo.Register(runtime);
+        CharsGallery.Register(runtime);
     }
 }
