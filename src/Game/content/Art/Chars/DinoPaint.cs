@@ -121,7 +121,8 @@ static class DinoPaint
             p.RoundRect(new Rect(6.5f, length - 14, width - 5, 16), 6, Fill.Solid(Color.Hex("#f2f2f2")));
             for (int i = 0; i < 3; i++) p.Circle(new Vector2(width + 20 - i * 8, length + 6), 3.2f, Color.Hex("#fff6df"), Line(2));
         });
-        return S(t, (4 + width / 2) / w, 1f - 14f / h);
+        // Pivot so the sole (its outline included) rests on the ground when the hip is a leg length up.
+        return S(t, (4 + width / 2) / w, 1f - 18.5f / h);
     }
 
     public static Sprite Arm(DinoShape d, string id)
