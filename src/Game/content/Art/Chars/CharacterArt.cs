@@ -89,14 +89,14 @@ public static class CharacterArt
         data.Add(new Skin(Skin.DefaultName).Attach(DinoRig.MaskPart, mask));
         data.Add(DinoSkins.Costume(b, "zuifandalao", "prison", "prison", null));
         data.Add(DinoSkins.Costume(b, "haidao", "haidao", "haidao", "sword").Attach(DinoRig.EyePatchPart, DinoSkins.Patch(shape)));
-        var drop = data.FindAnimation(DinoAnimations.Drop)!;
-        _ = drop; // "drop" is the house falling animation already.
+        // "drop" is the house falling animation, which every rig has.
         data.Add(DinoAnimations.Gait("escape", 0.36f, 42f, 0.07f, -12f, 30f, 8f, shape)
             .Rotate(DinoRig.Head, KeyCurve.Smooth, (0f, 14f), (0.18f, 10f), (0.36f, 14f))
             .Show(DinoRig.Mouth, (0f, "laugh")).Event(0.09f, "step").Event(0.27f, "step"));
-        float leg = shape.LegLength * 0.01f;
+        // Lands on its bottom, sits up with a start, then is on its feet ready to run.
+        float sit = DinoAnimations.SitDrop(shape);
         data.Add(new RigAnimation("onplane", 0.625f)
-            .Move(DinoRig.Hip, KeyCurve.Smooth, (0f, 0f, -leg * 0.75f), (0.3f, 0f, -leg * 0.7f), (0.5f, 0f, 0.05f), (0.625f, 0f, 0f))
+            .Move(DinoRig.Hip, KeyCurve.Smooth, (0f, 0f, -sit), (0.3f, 0f, -sit * 0.9f), (0.5f, 0f, 0.05f), (0.625f, 0f, 0f))
             .Rotate(DinoRig.LegBack, KeyCurve.Smooth, (0f, 75f), (0.3f, 70f), (0.5f, 0f))
             .Rotate(DinoRig.LegFront, KeyCurve.Smooth, (0f, 80f), (0.3f, 75f), (0.5f, 0f))
             .Rotate(DinoRig.Head, KeyCurve.Smooth, (0f, -10f), (0.25f, 10f), (0.45f, -6f), (0.625f, 0f))

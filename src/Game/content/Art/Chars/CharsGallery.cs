@@ -45,14 +45,23 @@ public static class CharsGallery
             (CharacterArt.Carter, new[] { "normal", "laugh" }, 1.5f, RowY(2)),
             (CharacterArt.Magician, new[] { "fly", "fastFly", "fly2" }, 5.2f, RowY(2) + 0.9f),
         };
+        var placed = new Dictionary<string, GameObject>();
         foreach (var c in chars)
         {
             var data = CharacterArt.Character(c.Name);
             if (data is null) continue;
-            Character(c.Name, data, new Vector3(c.X, c.Y, 0), 1f, Skin.DefaultName, c.Anims, 40);
+            placed[c.Name] = Character(c.Name, data, new Vector3(c.X, c.Y, 0), 1f, Skin.DefaultName, c.Anims, 40);
             Label(c.Name, new Vector3(c.X, RowY(2) - 0.62f, 0));
         }
-        // The criminal's two other looks.
+        // The carter sits on a crate, as he would on his coach box.
+        var crate = Painter.Paint(150, 50, "gallery-crate", p =>
+        {
+            p.RoundRect(new Rect(4, 4, 142, 42), 10, Fill.Soft(Color.Hex("#c98a4e")), Outline.Dark(5));
+            p.Line(new Vector2(12, 25), new Vector2(138, 25), 3, Color.Hex("#a56a36"));
+        });
+        Place("crate", crate, new Vector3(1.45f, RowY(2) + 0.05f, 0), 30);
+        if (placed.TryGetValue(CharacterArt.Carter, out var carter)) carter.Transform.Position = new Vector3(1.5f, RowY(2) + 0.28f, 0);
+        // The criminal's other look.
         var criminal = CharacterArt.Character(CharacterArt.Criminal)!;
         Character("criminal zuifandalao", criminal, new Vector3(7.9f, RowY(2), 0), -1f, "zuifandalao", new[] { "escape", "onplane" }, 41);
     }
@@ -61,7 +70,7 @@ public static class CharsGallery
 
     static string[] Rotate(string[] names, int by) => names.Skip(by % names.Length).Concat(names.Take(by % names.Length)).ToArray();
 
-    static void Character(string name, SkeletonData data, Vector3 position, float scale, string skin, string[] animations, int order)
+    static GameObject Character(string name, SkeletonData data, Vector3 position, float scale, string skin, string[] animations, int order)
     {
         var go = new GameObject(name);
         go.Transform.Position = position;
@@ -74,6 +83,7 @@ public static class CharsGallery
         sa.Initialize(true);
         var cycle = go.AddComponent<GalleryCycle>();
         cycle.Animations = animations;
+        return go;
     }
 
     static void Label(string text, Vector3 pos)

@@ -30,9 +30,12 @@ static class DinoAnimations
         data.Add(Gait(Run, 0.44f, 38f, 0.08f, -8f, 34f, 6f, d).Event(0.11f, "step").Event(0.33f, "step"));
         data.Add(Gait(Run2, 0.5f, 34f, 0.12f, -4f, 28f, 14f, d)
             .Show(DinoRig.Mouth, (0f, "laugh")).Event(0.125f, "step").Event(0.375f, "step"));
-        data.Add(Gait(PanicRun, 0.32f, 44f, 0.1f, -6f, 0f, 18f, d)
-            .Rotate(DinoRig.ArmFront, S, (0f, 140f), (0.16f, 100f), (0.32f, 140f))
-            .Rotate(DinoRig.ArmBack, S, (0f, 100f), (0.16f, 140f), (0.32f, 100f))
+        var panic = Gait(PanicRun, 0.32f, 44f, 0.1f, -6f, d.FourLegs ? 30f : 0f, 18f, d);
+        // Two-legged dinosaurs throw their arms up; a four-legged one needs its front legs to run.
+        if (!d.FourLegs)
+            panic.Rotate(DinoRig.ArmFront, S, (0f, 140f), (0.16f, 100f), (0.32f, 140f))
+                .Rotate(DinoRig.ArmBack, S, (0f, 100f), (0.16f, 140f), (0.32f, 100f));
+        data.Add(panic
             .Rotate(DinoRig.Head, S, (0f, 10f), (0.08f, 4f), (0.16f, 10f), (0.24f, 4f), (0.32f, 10f))
             .Show(DinoRig.Mouth, (0f, "open")).Show(DinoRig.EyeBack, (0f, "wide")).Show(DinoRig.EyeFront, (0f, "wide"))
             .Event(0.08f, "step").Event(0.24f, "step"));
@@ -115,9 +118,9 @@ static class DinoAnimations
     /// <summary>Sitting on a box or a coach seat: legs stuck out forward, the hip lowered to the seat.</summary>
     public static RigAnimation SitLoop(string name, DinoShape d, float duration, bool laugh)
     {
-        float leg = d.LegLength * 0.01f;
+        float drop = SitDrop(d);
         var a = new RigAnimation(name, duration)
-            .Move(DinoRig.Hip, (0f, 0f, -leg * 0.75f))
+            .Move(DinoRig.Hip, (0f, 0f, -drop))
             .Rotate(DinoRig.LegBack, (0f, 75f))
             .Rotate(DinoRig.LegFront, (0f, 80f))
             .Rotate(DinoRig.Tail, S, (0f, -18f), (duration / 2, -12f), (duration, -18f))
@@ -129,6 +132,9 @@ static class DinoAnimations
              .Show(DinoRig.Mouth, (0f, "laugh")).Show(DinoRig.EyeBack, (0f, "shut")).Show(DinoRig.EyeFront, (0f, "shut"));
         return a;
     }
+
+    /// <summary>How far the hip comes down for the bottom of the body to rest on a seat at the root's height.</summary>
+    public static float SitDrop(DinoShape d) => MathF.Max(0f, d.LegLength + d.BodyRise - d.BodySize.Y * 0.44f) * 0.01f;
 
     /// <summary>A walking or running cycle: legs swing by <paramref name="swing"/>, the hip bobs twice per cycle.</summary>
     public static RigAnimation Gait(string name, float t, float swing, float bob, float lean, float armSwing, float tailSwing, DinoShape d)

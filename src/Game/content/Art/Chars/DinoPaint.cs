@@ -228,10 +228,11 @@ static class DinoPaint
             case DinoSpecies.Zhongtoulong:
                 return HeadFramed(d, id + "-crest", p =>
                 {
-                    p.Ellipse(new Vector2(w * 0.42f, 6), new Vector2(w * 0.44f, 34), fill, Line(6));
-                    // Knobs round the back of the dome.
-                    foreach (var k in new[] { new Vector2(-2, 20), new Vector2(4, 4), new Vector2(14, -14), new Vector2(w * 0.82f, 14) })
-                        p.Circle(k, 7, Fill.Soft(Color.Hex("#f5f5f5")), Line(4));
+                    // Knobs round the back of the dome, then the dome itself: a big smooth bump of a skull.
+                    foreach (var k in new[] { new Vector2(2, 26), new Vector2(4, 8), new Vector2(16, -6), new Vector2(w * 0.8f, 12) })
+                        p.Circle(k, 7.5f, Fill.Soft(Color.Hex("#f2f2f2")), Line(4));
+                    p.Ellipse(new Vector2(w * 0.44f, 12), new Vector2(w * 0.38f, 28), fill, Line(6));
+                    p.Ellipse(new Vector2(w * 0.36f, 0), new Vector2(w * 0.14f, 8), Color.White.WithAlpha(0.55f));
                 });
             case DinoSpecies.Sanjiaolong:
                 return HeadFramed(d, id + "-crest", p =>
@@ -284,8 +285,8 @@ static class DinoPaint
                     p.Polygon(new[] { new Vector2(w * 0.8f, h * 0.42f), new Vector2(w + 14, h * 0.6f), new Vector2(w * 0.82f, h * 0.86f) },
                         Fill.Soft(White), Line(5), cornerRadius: 10);
                     p.Polygon(new[] { new Vector2(w * 0.72f, 14), new Vector2(w * 0.86f, -14), new Vector2(w * 0.88f, 18) }, fill, Line(4), cornerRadius: 5);
-                    p.Polygon(new[] { new Vector2(w * 0.3f, 12), new Vector2(w * 0.72f, -40), new Vector2(w * 0.5f, 14) }, fill, Line(4), cornerRadius: 6);
-                    p.Polygon(new[] { new Vector2(w * 0.44f, 10), new Vector2(w * 0.92f, -34), new Vector2(w * 0.62f, 14) }, fill, Line(4), cornerRadius: 6);
+                    p.Polygon(new[] { new Vector2(w * 0.26f, 14), new Vector2(w * 0.74f, -50), new Vector2(w * 0.48f, 16) }, fill, Line(5), cornerRadius: 6);
+                    p.Polygon(new[] { new Vector2(w * 0.42f, 12), new Vector2(w * 0.98f, -40), new Vector2(w * 0.64f, 16) }, fill, Line(5), cornerRadius: 6);
                 });
             case DinoSpecies.Siniaolong:
                 return HeadFramed(d, id + "-horn", p =>

@@ -91,7 +91,7 @@ sealed class DinoShape
             ArmLength = 26, ArmWidth = 15, ArmAt = new(42, -6),
             EyeBack = new(36, 36), EyeFront = new(58, 34), EyeRadius = 13, MouthAt = new(54, 56), MouthWidth = 30,
             CheekAt = new(70, 50), HatAt = new(40, -22), HatScale = 0.95f, HatTilt = -8,
-            Body = Color.Hex("#a58cf5"), Belly = Color.Hex("#f4eeff"), Accent = Color.Hex("#ffc44d"),
+            Body = Color.Hex("#a58cf5"), Belly = Color.Hex("#f4eeff"), Accent = Color.Hex("#d6c8ff"),
         },
         DinoSpecies.Fuzhilong => new DinoShape
         {
@@ -106,10 +106,10 @@ sealed class DinoShape
         _ => new DinoShape
         {
             Species = DinoSpecies.Sanjiaolong, LegLength = 36, LegWidth = 34, LegSpread = 70, BodySize = new(150, 96), BodyRise = 16,
-            NeckAt = new(64, 8), HeadSize = new(96, 76), HeadPivot = new(0.22f, 0.35f), TailLength = 80, TailWidth = 50, TailLift = 4,
+            NeckAt = new(64, 8), HeadSize = new(104, 82), HeadPivot = new(0.22f, 0.35f), TailLength = 80, TailWidth = 50, TailLift = 4,
             ArmLength = 36, ArmWidth = 34, ArmAt = new(40, -18), FourLegs = true,
-            EyeBack = new(34, 34), EyeFront = new(56, 32), EyeRadius = 13, MouthAt = new(58, 58), MouthWidth = 28,
-            CheekAt = new(66, 52), HatAt = new(30, 4), HatScale = 0.95f, HatTilt = -10,
+            EyeBack = new(38, 36), EyeFront = new(62, 34), EyeRadius = 14, MouthAt = new(62, 62), MouthWidth = 28,
+            CheekAt = new(72, 56), HatAt = new(30, 4), HatScale = 0.95f, HatTilt = -10,
             Body = Color.Hex("#56c2ac"), Belly = Color.Hex("#eafff6"), Accent = Color.Hex("#ffb35c"),
         },
     };
