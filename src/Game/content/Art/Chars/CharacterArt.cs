@@ -10,8 +10,9 @@ namespace Blockville.Game;
 /// "zuifandalao", "haidao"), "pirate" (the pirate captain: "idle", "walk", "special", "laugh"), "princess"
 /// ("idle", "laugh"), "carter" ("normal", "laugh"), "magician" ("fly", "fly2", "fastFly").</item>
 /// </list>
-/// Every rig stands with its root on the ground between its feet (the magician's root is the middle of its broom),
-/// faces right and is about 1.3 to 1.8 world units tall.
+/// Every rig stands with its root on the ground between its feet (the sitting carter's root is his seat; the flying
+/// magician's root is a little under its broom), faces right and is about 1.3 to 1.8 world units tall; sprites are
+/// painted at 200 pixels per world unit.
 /// </summary>
 public static class CharacterArt
 {
@@ -124,12 +125,15 @@ public static class CharacterArt
         var shape = DinoShape.For(DinoSpecies.Siniaolong);
         shape.Body = Color.Hex("#ffb3d9"); shape.Belly = Color.Hex("#fff0f8"); shape.Accent = Color.Hex("#b48cff");
         var b = DinoRig.Build(Princess, shape);
+        // Both legs stand behind the body, so the skirt falls over them.
+        b.Data.Rig.Find(DinoRig.LegFront)!.DrawOrder = 45;
         b.Data.Add(DinoSkins.Costume(b, Skin.DefaultName, "tiara", "dress", "wand"));
         b.Data.Add(new RigAnimation("idle", 2f)
             .Rotate(DinoRig.Body, KeyCurve.Smooth, (0f, -2f), (1f, 2f), (2f, -2f))
             .Rotate(DinoRig.Neck, KeyCurve.Smooth, (0f, -3f), (1f, 4f), (2f, -3f))
             .Rotate(DinoRig.Head, KeyCurve.Smooth, (0f, 4f), (1f, -4f), (2f, 4f))
             .Rotate(DinoRig.ArmFront, KeyCurve.Smooth, (0f, 60f), (1f, 80f), (2f, 60f))
+            .Rotate(DinoRig.Prop, (0f, DinoAnimations.RaisedGrip))
             .Rotate(DinoRig.Tail, KeyCurve.Smooth, (0f, -6f), (1f, 6f), (2f, -6f))
             .Show(DinoRig.EyeBack, (0f, DinoRig.EyeBack), (1.5f, "shut"), (1.65f, DinoRig.EyeBack))
             .Show(DinoRig.EyeFront, (0f, DinoRig.EyeFront), (1.5f, "shut"), (1.65f, DinoRig.EyeFront)));
@@ -146,10 +150,10 @@ public static class CharacterArt
         b.Data.Add(DinoSkins.Costume(b, Skin.DefaultName, "tophat", "coat", "whip"));
         b.Data.Add(DinoAnimations.SitLoop("normal", shape, 1.6f, laugh: false)
             .Rotate(DinoRig.ArmFront, KeyCurve.Smooth, (0f, 70f), (0.8f, 78f), (1.6f, 70f))
-            .Rotate(DinoRig.ArmBack, (0f, 60f)));
+            .Rotate(DinoRig.ArmBack, (0f, 60f)).Rotate(DinoRig.Prop, (0f, DinoAnimations.RaisedGrip)));
         b.Data.Add(DinoAnimations.SitLoop("laugh", shape, 0.5f, laugh: true)
             .Rotate(DinoRig.ArmFront, KeyCurve.Smooth, (0f, 90f), (0.25f, 70f), (0.5f, 90f))
-            .Rotate(DinoRig.ArmBack, (0f, 40f)).Event(0f, "laugh"));
+            .Rotate(DinoRig.ArmBack, (0f, 40f)).Rotate(DinoRig.Prop, (0f, DinoAnimations.RaisedGrip)).Event(0f, "laugh"));
         return b.Data;
     }
 
@@ -168,7 +172,8 @@ public static class CharacterArt
             .Rotate(DinoRig.LegBack, (0f, 70f)).Rotate(DinoRig.LegFront, (0f, 60f))
             .Rotate(DinoRig.ArmBack, (0f, 60f))
             .Rotate(DinoRig.Tail, KeyCurve.Smooth, (0f, -tailFlap), (t / 2, tailFlap), (t, -tailFlap))
-            .Move("shadow", (0f, 0f, -100f));
+            .Move("shadow", (0f, 0f, -100f))
+            .Rotate(DinoRig.Prop, (0f, DinoAnimations.RaisedGrip));
         b.Data.Add(Fly("fly", 1.2f, 0.08f, 0f, 8f)
             .Rotate(DinoRig.ArmFront, KeyCurve.Smooth, (0f, 80f), (0.6f, 100f), (1.2f, 80f)));
         b.Data.Add(Fly("fly2", 0.4f, 0.05f, 6f, 16f)

@@ -129,6 +129,16 @@ static class Costumes
         {
             // The cloth covers the body from a little below the neck line down.
             var inner = new Rect(c.X - r.X + 3, c.Y - r.Y * 0.55f, r.X * 2 - 6, r.Y * 1.55f - 3);
+            if (name == "dress")
+            {
+                // A bell skirt below the body, painted first so the bodice covers its top.
+                var skirt = new ShapePath().MoveTo(c.X - r.X * 0.8f, c.Y + r.Y * 0.2f).LineTo(c.X + r.X * 0.8f, c.Y + r.Y * 0.2f)
+                    .QuadTo(new Vector2(c.X + r.X * 1.1f, c.Y + r.Y + 30), new Vector2(c.X + r.X * 1.05f, c.Y + r.Y + 34))
+                    .LineTo(c.X - r.X * 1.05f, c.Y + r.Y + 34)
+                    .QuadTo(new Vector2(c.X - r.X * 1.1f, c.Y + r.Y + 30), new Vector2(c.X - r.X * 0.8f, c.Y + r.Y * 0.2f)).Close();
+                p.Path(skirt, Fill.Soft(Color.Hex("#ff8ccf")), Line(5), cornerRadius: 10);
+                p.Stroke(new ShapePath().MoveTo(c.X - r.X * 1.0f, c.Y + r.Y + 24).QuadTo(new Vector2(c.X, c.Y + r.Y + 16), new Vector2(c.X + r.X * 1.0f, c.Y + r.Y + 24)), 5, Color.White);
+            }
             Scope(p, c, r, () =>
             {
                 switch (name)
@@ -180,16 +190,6 @@ static class Costumes
                         break;
                 }
             }, inner);
-            if (name == "dress")
-            {
-                // A bell skirt below the body.
-                var skirt = new ShapePath().MoveTo(c.X - r.X * 0.8f, c.Y + r.Y * 0.2f).LineTo(c.X + r.X * 0.8f, c.Y + r.Y * 0.2f)
-                    .QuadTo(new Vector2(c.X + r.X * 1.1f, c.Y + r.Y + 30), new Vector2(c.X + r.X * 1.05f, c.Y + r.Y + 34))
-                    .LineTo(c.X - r.X * 1.05f, c.Y + r.Y + 34)
-                    .QuadTo(new Vector2(c.X - r.X * 1.1f, c.Y + r.Y + 30), new Vector2(c.X - r.X * 0.8f, c.Y + r.Y * 0.2f)).Close();
-                p.Path(skirt, Fill.Soft(Color.Hex("#ff8ccf")), Line(5), cornerRadius: 10);
-                p.Stroke(new ShapePath().MoveTo(c.X - r.X * 1.0f, c.Y + r.Y + 24).QuadTo(new Vector2(c.X, c.Y + r.Y + 16), new Vector2(c.X + r.X * 1.0f, c.Y + r.Y + 24)), 5, Color.White);
-            }
         });
     }
 

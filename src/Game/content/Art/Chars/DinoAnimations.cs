@@ -15,6 +15,8 @@ static class DinoAnimations
         { Idle, Idle2, Walk, Run, Run2, PanicRun, Drop, DropGround, Alarmed, Sit, WindowIdle, Wink, Special, Special2, Laugh };
 
     const KeyCurve S = KeyCurve.Smooth;
+    /// <summary>With the arm up, a held sword or wand turns to carry on along the arm instead of poking the face.</summary>
+    public const float RaisedGrip = -125f;
 
     public static void AddAll(SkeletonData data, DinoShape d)
     {
@@ -33,13 +35,14 @@ static class DinoAnimations
         var panic = Gait(PanicRun, 0.32f, 44f, 0.1f, -6f, d.FourLegs ? 30f : 0f, 18f, d);
         // Two-legged dinosaurs throw their arms up; a four-legged one needs its front legs to run.
         if (!d.FourLegs)
-            panic.Rotate(DinoRig.ArmFront, S, (0f, 140f), (0.16f, 100f), (0.32f, 140f))
+            panic.Rotate(DinoRig.Prop, (0f, RaisedGrip)).Rotate(DinoRig.ArmFront, S, (0f, 140f), (0.16f, 100f), (0.32f, 140f))
                 .Rotate(DinoRig.ArmBack, S, (0f, 100f), (0.16f, 140f), (0.32f, 100f));
         data.Add(panic
             .Rotate(DinoRig.Head, S, (0f, 10f), (0.08f, 4f), (0.16f, 10f), (0.24f, 4f), (0.32f, 10f))
             .Show(DinoRig.Mouth, (0f, "open")).Show(DinoRig.EyeBack, (0f, "wide")).Show(DinoRig.EyeFront, (0f, "wide"))
             .Event(0.08f, "step").Event(0.24f, "step"));
         data.Add(new RigAnimation(Drop, 0.5f)
+            .Rotate(DinoRig.Prop, (0f, RaisedGrip))
             .Rotate(DinoRig.LegBack, S, (0f, 20f), (0.25f, 34f), (0.5f, 20f))
             .Rotate(DinoRig.LegFront, S, (0f, -20f), (0.25f, -34f), (0.5f, -20f))
             .Rotate(DinoRig.ArmFront, S, (0f, 130f), (0.25f, 150f), (0.5f, 130f))
@@ -58,6 +61,7 @@ static class DinoAnimations
             .Show(DinoRig.EyeFront, (0f, "shut"), (0.2f, DinoRig.EyeFront))
             .Event(0f, "land"));
         data.Add(new RigAnimation(Alarmed, 0.6f)
+            .Rotate(DinoRig.Prop, (0f, RaisedGrip))
             .Rotate(DinoRig.LegBack, S, (0f, 30f), (0.15f, -20f), (0.3f, 30f), (0.45f, -20f), (0.6f, 30f))
             .Rotate(DinoRig.LegFront, S, (0f, -20f), (0.15f, 30f), (0.3f, -20f), (0.45f, 30f), (0.6f, -20f))
             .Rotate(DinoRig.ArmFront, S, (0f, 110f), (0.15f, 150f), (0.3f, 110f), (0.45f, 150f), (0.6f, 110f))
@@ -68,6 +72,7 @@ static class DinoAnimations
             .Show(DinoRig.Mouth, (0f, "open")).Show(DinoRig.EyeBack, (0f, "wide")).Show(DinoRig.EyeFront, (0f, "wide")));
         data.Add(SitLoop(Sit, d, 2f, laugh: false));
         data.Add(new RigAnimation(WindowIdle, 2f)
+            .Rotate(DinoRig.Prop, (0f, RaisedGrip))
             .Rotate(DinoRig.Body, S, (0f, -2f), (1f, 2f), (2f, -2f))
             .Rotate(DinoRig.Head, S, (0f, 4f), (1f, -3f), (2f, 4f))
             .Rotate(DinoRig.ArmFront, S, (0f, 120f), (0.25f, 150f), (0.5f, 120f), (0.75f, 150f), (1f, 120f), (1.5f, 30f), (2f, 120f))
@@ -78,6 +83,7 @@ static class DinoAnimations
             .Show(DinoRig.Mouth, (0f, DinoRig.Mouth), (0.08f, "laugh"), (0.5f, DinoRig.Mouth)));
         // "special": a happy swinging dance; "special2": a jump for joy.
         data.Add(new RigAnimation(Special, 1.2f)
+            .Rotate(DinoRig.Prop, (0f, RaisedGrip))
             .Rotate(DinoRig.Body, S, (0f, -10f), (0.6f, 10f), (1.2f, -10f))
             .Rotate(DinoRig.Head, S, (0f, 8f), (0.6f, -8f), (1.2f, 8f))
             .Rotate(DinoRig.ArmFront, S, (0f, 150f), (0.6f, 60f), (1.2f, 150f))
@@ -86,6 +92,7 @@ static class DinoAnimations
             .Rotate(DinoRig.Tail, S, (0f, 16f), (0.6f, -16f), (1.2f, 16f))
             .Show(DinoRig.Mouth, (0f, "laugh")));
         data.Add(new RigAnimation(Special2, 1f)
+            .Rotate(DinoRig.Prop, (0f, RaisedGrip))
             .Move(DinoRig.Hip, S, (0f, 0f, 0f), (0.15f, 0f, -leg * 0.25f), (0.45f, 0f, 0.45f), (0.75f, 0f, 0f), (0.85f, 0f, -leg * 0.15f), (1f, 0f, 0f))
             .Scale(DinoRig.Body, S, (0f, 1f, 1f), (0.15f, 1.1f, 0.88f), (0.4f, 0.94f, 1.08f), (0.8f, 1.08f, 0.92f), (1f, 1f, 1f))
             .Rotate(DinoRig.ArmFront, S, (0f, 0f), (0.3f, 160f), (0.7f, 160f), (1f, 0f))

@@ -115,10 +115,9 @@ static class DinoPaint
         float w = width + 30, h = length + 26;
         var t = Paint($"{id}-leg{(int)length}", w, h, p =>
         {
-            p.RoundRect(new Rect(4, 4, width, length + 4), width * 0.48f, Fill.Soft(White), Line(5));
+            // The foot first, the leg over it, so the leg's outline tucks into the foot like a chubby ankle.
             p.RoundRect(new Rect(4, length - 8, width + 22, 24), 12, Fill.Soft(White), Line(5));
-            // Cover the seam between thigh and foot.
-            p.RoundRect(new Rect(6.5f, length - 14, width - 5, 16), 6, Fill.Solid(Color.Hex("#f2f2f2")));
+            p.RoundRect(new Rect(4, 4, width, length + 4), width * 0.48f, Fill.Soft(White), Line(5));
             for (int i = 0; i < 3; i++) p.Circle(new Vector2(width + 20 - i * 8, length + 6), 3.2f, Color.Hex("#fff6df"), Line(2));
         });
         // Pivot so the sole (its outline included) rests on the ground when the hip is a leg length up.

@@ -66,7 +66,7 @@ static class DinoRig
         float handY = d.FourLegs ? 0 : -d.ArmLength * u;
         rig.Add(ArmFront, Body, arm, new Vector2(d.ArmAt.X * u, d.ArmAt.Y * u), rotation: -d.BodyTilt, drawOrder: 160, color: d.Body);
         // Held things hang from the front hand, drawn under the fingers.
-        rig.Add(new RigPart(Prop) { Position = new Vector2(0.02f, handY), DrawOrder = 155, Attachment = Prop }, ArmFront);
+        rig.Add(new RigPart(Prop) { Position = new Vector2(0.02f, handY), Rotation = -55f, DrawOrder = 155, Attachment = Prop }, ArmFront);
 
         // Looks the animations switch to.
         rig.Attach(EyeBack, "shut", DinoPaint.Eye(d.EyeRadius * 0.92f, DinoPaint.EyeLook.Shut))

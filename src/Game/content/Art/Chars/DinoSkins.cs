@@ -73,7 +73,7 @@ public static class DinoSkins
         if (hat is not null)
             skin.Attach(DinoRig.Hat, DinoPaint.S(Shared(Hats, hat, Costumes.Hat), 0.5f, 1f - 84f / Costumes.HatH, d.HatScale * 0.8f));
         if (outfit is not null && Costumes.Outfit(d, b.Id, outfit) is { } o) skin.Attach(DinoRig.Outfit, o);
-        if (prop is not null) skin.Attach(DinoRig.Prop, DinoPaint.S(Shared(Props, prop, Costumes.Prop), 0.5f, 1f - 62f / 90f, 0.8f));
+        if (prop is not null) skin.Attach(DinoRig.Prop, DinoPaint.S(Shared(Props, prop, Costumes.Prop), 0.5f, 1f - 62f / 90f, 1.05f));
         return skin;
     }
 }
