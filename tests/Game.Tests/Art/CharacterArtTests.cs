@@ -143,3 +143,50 @@ public sealed class CharacterArtTests : IDisposable
         Assert.Empty(problems);
     }
 }
+
+[Collection("Runtime")]
+public sealed class CharacterPoseTests
+{
+    static IEnumerable<(SkeletonData Data, string Animation)> Everything()
+    {
+        for (int i = 0; i < 6; i++)
+        {
+            var d = CharacterArt.Rig((DinoSpecies)i);
+            foreach (var a in d.Animations.Keys) yield return (d, a);
+        }
+        foreach (var n in CharacterArt.CharacterNames)
+        {
+            var d = CharacterArt.Character(n)!;
+            foreach (var a in d.Animations.Keys) yield return (d, a);
+        }
+    }
+
+    static Vector2[] Pose(SkeletonData data, string animation, float at)
+    {
+        var sk = new Skeleton(data);
+        var state = new AnimationState(data);
+        state.SetAnimation(0, animation, true);
+        state.Update(at);
+        sk.SetToSetupPose();
+        state.Apply(sk);
+        sk.UpdateWorld();
+        return sk.Parts.Select(p => Vector2.Transform(new Vector2(0.1f, 0.1f), p.World)).ToArray();
+    }
+
+    [Fact]
+    public void Every_animation_moves_the_character_and_keeps_it_near_its_root()
+    {
+        foreach (var (data, name) in Everything())
+        {
+            var duration = data.FindAnimation(name)!.Duration;
+            Assert.True(duration > 0f, $"{data.Name}/{name} has no length");
+            var a = Pose(data, name, duration * 0.1f);
+            var b = Pose(data, name, duration * 0.6f);
+            float moved = a.Zip(b, (p, q) => Vector2.Distance(p, q)).Max();
+            Assert.True(moved > 0.005f, $"{data.Name}/{name} stands still");
+            // Nothing flies off: every part stays within a few units of the root (the shadow of a flyer hides far below).
+            foreach (var (p, part) in a.Zip(data.Rig.Parts))
+                if (part.Name != "shadow") Assert.True(p.Length() < 3f, $"{data.Name}/{name}: {part.Name} at {p}");
+        }
+    }
+}
