@@ -231,9 +231,6 @@ static class Costumes
                 p.Line(new Vector2(45, 70), new Vector2(55, 24), 5, Color.Hex("#8a5a32"));
                 p.Stroke(new ShapePath().MoveTo(55, 24).QuadTo(new Vector2(76, 6), new Vector2(84, 30)), 2.5f, Outline.WarmDark);
                 break;
-            case "broom":
-                p.Line(new Vector2(4, 45), new Vector2(70, 45), 6, Color.Hex("#a0693a"));
-                break;
         }
     });
 
