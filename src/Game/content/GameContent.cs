@@ -31,5 +31,6 @@ public static class GameContent
         FrontendContent.Register(runtime);
         GateDemo.Register(runtime);
         RateDemo.Register(runtime);
+        CharsGallery.Register(runtime);
     }
 }
