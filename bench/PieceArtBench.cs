@@ -17,11 +17,26 @@ public static class PieceArtBench
         Console.WriteLine($"first use (native load)          {clock.Elapsed.TotalMilliseconds,8:0.0} ms");
 
         clock.Restart();
+        PieceArt.PaintKind(SceneKind.Castle);
+        Console.WriteLine($"paint one scene kind (Castle)    {clock.Elapsed.TotalMilliseconds,8:0.0} ms");
+
+        clock.Restart();
         PieceArt.PaintAll();
         double all = clock.Elapsed.TotalMilliseconds;
         long pixels = 0;
         foreach (var n in PieceArt.Names) { var (w, h) = PieceArt.SizeOf(n); pixels += (long)w * h; }
-        Console.WriteLine($"paint all {PieceArt.Names.Count} pictures ({pixels / 1e6:0.0} Mpx) {all,8:0.0} ms");
+        Console.WriteLine($"paint all the rest of {PieceArt.Names.Count} pictures ({pixels / 1e6:0.0} Mpx) {all,8:0.0} ms");
+
+        // Which pictures cost the most, painted again from their recipes (the shelf keeps the first copies).
+        var costs = new List<(string Name, double Ms)>();
+        foreach (var n in PieceArt.Names)
+        {
+            clock.Restart();
+            PieceArt.Repaint(n);
+            costs.Add((n, clock.Elapsed.TotalMilliseconds));
+        }
+        foreach (var (n, ms) in costs.OrderByDescending(c => c.Ms).Take(6))
+            Console.WriteLine($"  slow: {n,-28} {ms,8:0.0} ms");
 
         clock.Restart();
         PieceArt.PaintAll();

@@ -149,4 +149,16 @@ public static class PieceArt
 
     /// <summary>Paints everything now (a loading screen, a benchmark); later calls just return what is kept.</summary>
     public static void PaintAll() => shelf.PaintAll();
+
+    /// <summary>Paints a picture afresh from its recipe without keeping it (a benchmark's view of its cost).</summary>
+    public static Texture? Repaint(string name) => shelf.PaintFresh(name);
+
+    /// <summary>Paints one scene kind's pieces and ground, and the tabs: what a play scene of that kind shows.
+    /// Safe to run on a warm-up thread while the main loop asks for pictures.</summary>
+    public static void PaintKind(SceneKind scene)
+    {
+        string prefix = KindName(scene) + "_";
+        foreach (var n in shelf.Names)
+            if (n.StartsWith(prefix, StringComparison.Ordinal) || n.StartsWith("tab", StringComparison.Ordinal)) shelf.Get(n);
+    }
 }

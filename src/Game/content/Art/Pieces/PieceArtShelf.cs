@@ -59,6 +59,9 @@ internal sealed class PieceArtShelf
         }
     }
 
+    public Texture? PaintFresh(string name) =>
+        entries.TryGetValue(name, out var e) ? Painter.Paint(e.Width, e.Height, "piece:" + name, e.Paint) : null;
+
     public void PaintAll()
     {
         foreach (var n in names) Get(n);
