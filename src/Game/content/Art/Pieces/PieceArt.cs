@@ -20,7 +20,7 @@ public sealed record PieceArtInfo(string Name, SceneKind Scene, PieceKind Kind, 
 /// 4 grid units wide (windows 1 and 2) and one tall, roof segments 1 to 4 wide, doors one wide and two tall (wood,
 /// metal) or two by two (roll shutter), plus each kind's special door (police "jail", fire station "garage",
 /// pirate "cabin", castle "gate", tree house "round", hospital "sliding"); windows and doors in a closed and an
-/// "_open" state. Then the ground strip of each kind and the catalogue tabs of the tray.
+/// "_open" state; a few special pieces with a gadget (<see cref="SpecialName"/>). Then the ground strip of each kind and the catalogue tabs of the tray.
 /// Names: "{kind}_{item}" with the kind lower-cased, e.g. "police_wall_3", "pirate_window_2_open",
 /// "castle_door_gate", "hospital_roof_4", "treehouse_ground"; the tabs are "tab", "tab_plate", "tab_wall",
 /// "tab_window", "tab_door", "tab_sign", "tab_roof".
@@ -71,6 +71,7 @@ public static class PieceArt
                     else AddPiece(kind, PieceKind.Door, 2, 2, st, open, p => PiecePainter.WideDoor(p, pal, st, open, seed));
                 }
             }
+            AddSpecials(kind, pal, seed);
             shelf.Add(GroundName(kind), PiecePainter.GroundWidth, PiecePainter.GroundHeight,
                 new Vector2(0.5f, 1f - 20f / PiecePainter.GroundHeight), p => PiecePainter.Ground(p, pal, kind));
         }
@@ -83,6 +84,49 @@ public static class PieceArt
             shelf.Add(TabName(kind), PiecePainter.IconSize, PiecePainter.IconSize, centre, p => PiecePainter.TabIcon(p, kind));
         }
     }
+
+    /// <summary>The pieces with a gadget of their own (and usually a sound): "police_window_fan" (and "_open"),
+    /// "police_sign_alarm", "police_roof_radar", "firestation_roof_siren", "pirate_sign_compass",
+    /// "pirate_roof_lighthouse", "castle_sign_snowman", "hospital_wall_phone", "hospital_sign_alarm".</summary>
+    static void AddSpecials(SceneKind kind, PiecePalette pal, int seed)
+    {
+        switch (kind)
+        {
+            case SceneKind.Police:
+                // Shut, it is a window like the others; open, a fan turns behind it.
+                AddSpecial(kind, PieceKind.Window, 1, "fan", p => PiecePainter.Window(p, pal, 1, false, seed));
+                AddSpecial(kind, PieceKind.Window, 1, "fan", p => PiecePainter.WindowFan(p, pal, seed), open: true);
+                AddSpecial(kind, PieceKind.Signboard, 2, "alarm", p => PiecePainter.Signboard(p, pal, kind, 2, seed, (c, r) => PiecePainter.Siren(p, c + new Vector2(0, 4), r * 1.35f)));
+                AddSpecial(kind, PieceKind.Roof, 2, "radar", p => PiecePainter.RoofRadar(p, pal, kind, seed));
+                break;
+            case SceneKind.FireStation:
+                AddSpecial(kind, PieceKind.Roof, 2, "siren", p => PiecePainter.RoofSiren(p, pal, kind, seed));
+                break;
+            case SceneKind.Pirate:
+                AddSpecial(kind, PieceKind.Signboard, 2, "compass", p => PiecePainter.Signboard(p, pal, kind, 2, seed, (c, r) => PiecePainter.Compass(p, c, r)));
+                AddSpecial(kind, PieceKind.Roof, 1, "lighthouse", PiecePainter.RoofLighthouse);
+                break;
+            case SceneKind.Castle:
+                AddSpecial(kind, PieceKind.Signboard, 2, "snowman", p => PiecePainter.Signboard(p, pal, kind, 2, seed, (c, r) => PiecePainter.Snowman(p, c, r * 1.1f)));
+                break;
+            case SceneKind.Hospital:
+                AddSpecial(kind, PieceKind.Wall, 1, "phone", p => PiecePainter.WallPhone(p, pal, seed));
+                AddSpecial(kind, PieceKind.Signboard, 2, "alarm", p => PiecePainter.Signboard(p, pal, kind, 2, seed, (c, r) => PiecePainter.Siren(p, c + new Vector2(0, 4), r * 1.35f)));
+                break;
+        }
+    }
+
+    static void AddSpecial(SceneKind scene, PieceKind kind, int w, string feature, Action<Painter> paint, bool open = false)
+    {
+        string name = SpecialName(scene, kind, feature) + (open ? "_open" : "");
+        var info = new PieceArtInfo(name, scene, kind, w, 1, feature, open);
+        infos[name] = info;
+        pieces.Add(info);
+        shelf.Add(name, w * PiecePainter.Unit, PiecePainter.Unit, new Vector2(0.5f, 0f), paint);
+    }
+
+    /// <summary>The name of a special piece, e.g. "pirate_roof_lighthouse".</summary>
+    public static string SpecialName(SceneKind scene, PieceKind kind, string feature) => KindName(scene) + "_" + Item(kind) + "_" + feature;
 
     static void AddPiece(SceneKind scene, PieceKind kind, int w, int h, string style, bool open, Action<Painter> paint)
     {

@@ -184,7 +184,8 @@ internal static partial class PiecePainter
 
     // ---- signboards -----------------------------------------------------------------------------------------
 
-    public static void Signboard(Painter p, PiecePalette pal, SceneKind kind, int units, int seed)
+    /// <param name="emblem">paints the middle picture instead of the kind's emblem (special signboards)</param>
+    public static void Signboard(Painter p, PiecePalette pal, SceneKind kind, int units, int seed, Action<Vector2, float>? emblem = null)
     {
         Wall(p, pal, seed);
         var plate = new Rect(9, 13, p.Width - 18, 74);
@@ -196,6 +197,7 @@ internal static partial class PiecePainter
             p.Circle(c, 3f, Fill.Soft(H("#d9d9d9")), new Outline(1.5f, Outline.WarmDark));
 
         var mid = plate.Center;
+        if (emblem != null) { emblem(mid, 27f); return; }
         Emblem(p, pal, kind, mid, 27f);
         if (units >= 3)
         {

@@ -66,6 +66,18 @@ public static class PiecesGallery
         spots.Add(new(Piece(kind, PieceKind.Signboard, 1), 9, 3));
         spots.Add(new(Piece(kind, PieceKind.Roof, 4), 6, 4));
 
+        // The kind's special pieces, on top of the cottage and the tower.
+        var specials = PieceArt.Pieces.Where(i => i.Scene == kind && i.Style.Length > 0 && i.Kind != PieceKind.Door && !i.Open).ToList();
+        float sx = 0;
+        foreach (var sp in specials.Take(2))
+        {
+            if (sx + sp.Width > 3) break;
+            string name = sp.HasOpenState ? sp.Name + "_open" : sp.Name;
+            spots.RemoveAll(o => o.Y == 3 && o.X >= sx && o.X < sx + sp.Width);
+            spots.Add(new(name, sx, 3));
+            sx += sp.Width;
+        }
+
         foreach (var s in spots)
         {
             var sprite = PieceArt.Get(s.Name);
