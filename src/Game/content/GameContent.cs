@@ -32,5 +32,6 @@ public static class GameContent
         GateDemo.Register(runtime);
         RateDemo.Register(runtime);
         CharsGallery.Register(runtime);
+        PiecesGallery.Register(runtime);
     }
 }
