@@ -28,5 +28,6 @@ public static class GameContent
         HintsDemo.Register(runtime);
         FrontendContent.Register(runtime);
         GateDemo.Register(runtime);
+        VehiclesGallery.Register(runtime);
     }
 }
