@@ -13,6 +13,28 @@ public static class VehicleArtBench
         double vehicles = Family("vehicles", VehicleArt.Names, VehicleArt.PaintFresh);
         double backdrops = Family("backdrops", BackdropArt.Names, BackdropArt.PaintFresh);
         Console.WriteLine($"{"all, one thread",-34} {vehicles + backdrops,9:F1} ms");
+        WriteSheet();
+    }
+
+    /// <summary>The six backdrops, each a sky with its hills and houses in front, on one sheet to judge by eye.</summary>
+    static void WriteSheet()
+    {
+        const int w = 512, h = 360;
+        var sheet = Painter.Paint(w * 2, h * 3, "backdrop sheet", p =>
+        {
+            for (int i = 0; i < BackdropArt.Kinds.Count; i++)
+            {
+                var kind = BackdropArt.Kinds[i];
+                float x = i % 2 * w, y = i / 2 * h;
+                p.Image(BackdropArt.Get(kind, "sky")!.Texture, new Rect(x, y, w, h));
+                p.Image(BackdropArt.Get(kind, "hills")!.Texture, new Rect(x, y + h - 150 - 45, w, 150));
+                p.Image(BackdropArt.Get(kind, "houses")!.Texture, new Rect(x, y + h - 140, w, 140));
+            }
+        });
+        var path = Path.Combine(Path.GetTempPath(), "backdrop-sheet.png");
+        var png = PngCodec.EncodePng(sheet);
+        if (png != null) File.WriteAllBytes(path, png);
+        Console.WriteLine($"sheet: {path}");
     }
 
     static double Family(string title, IReadOnlyList<string> names, Func<string, Texture?> paint)

@@ -175,3 +175,39 @@ public class VehicleArtTests
         }
     }
 }
+
+public class RocketRigTests
+{
+    [Theory]
+    [InlineData("rocket_site", "countdown")]
+    [InlineData("rocket_site", "launched")]
+    [InlineData("rocket", "animation")]
+    [InlineData("rocket", "idle")]
+    public void The_rocket_skeletons_have_the_animations_the_piece_plays(string skeleton, string animation)
+    {
+        var data = skeleton == "rocket" ? RocketRigs.Rocket() : RocketRigs.Site();
+        Assert.Equal(skeleton, data.Name);
+        var anim = data.FindAnimation(animation);
+        Assert.NotNull(anim);
+        Assert.True(anim.Duration > 0f);
+        // Every picture an animation switches to is one the rig has.
+        foreach (var line in anim.Timelines.Where(t => t.Kind == TimelineKind.Attachment))
+        {
+            var part = data.Rig.Parts.Single(p => p.Name == line.Part);
+            foreach (var name in line.Names.Where(n => n != null)) Assert.True(part.Attachments.ContainsKey(name!), $"{line.Part} has no '{name}'");
+        }
+    }
+
+    [Fact]
+    public void The_countdown_ends_on_green_with_the_arm_out_of_the_way_and_launched_holds_that()
+    {
+        var site = RocketRigs.Site();
+        var countdown = site.FindAnimation(RocketRigs.Countdown)!;
+        var launched = site.FindAnimation(RocketRigs.Launched)!;
+        var light = countdown.Timelines.Single(t => t.Part == "light" && t.Kind == TimelineKind.Attachment);
+        Assert.Equal("green", light.Names[^1]);
+        Assert.Equal("green", launched.Timelines.Single(t => t.Part == "light" && t.Kind == TimelineKind.Attachment).Names[0]);
+        Assert.Equal(countdown.Timelines.Single(t => t.Part == "arm").Values[^1], launched.Timelines.Single(t => t.Part == "arm").Values[0]);
+        Assert.Contains(countdown.Events, e => e.Name == "go");
+    }
+}

@@ -17,8 +17,11 @@ public class VehiclesGalleryTests
             runtime.Scenes.LoadScene("artVehicles");
             runtime.Step(0.1f);
             var sprites = GameObject.FindObjectsOfType<SpriteRenderer>().Where(r => r.Sprite != null).ToList();
-            foreach (var name in new[] { "police_car", "robber_car", "ambulance", "pumpkin_carriage", "fire_engine_body", "pirate_ship", "rocket", "beehive" })
+            foreach (var name in new[] { "police_car", "robber_car", "ambulance", "pumpkin_carriage", "fire_engine_body", "pirate_ship", "beehive" })
                 Assert.Contains(sprites, r => r.Sprite!.Name == name);
+            var rigs = GameObject.FindObjectsOfType<SkeletonAnimation>();
+            Assert.Contains(rigs, r => r.SkeletonData!.Name == "rocket" && r.AnimationName == "animation");
+            Assert.Contains(rigs, r => r.SkeletonData!.Name == "rocket_site" && r.AnimationName == "countdown");
             Assert.Equal(5, sprites.Count(r => r.Sprite!.Name == "fire_engine_ladder"));
             // Six scene kinds, three layers each, on the cards along the top.
             Assert.Equal(6, sprites.Count(r => r.Sprite!.Name.EndsWith("_sky", StringComparison.Ordinal) && r.Transform.LocalScale.X < 0.5f));

@@ -60,10 +60,8 @@ internal static class BackdropPainter
         else
         {
             // The castle sky keeps a pale moon and a few twinkles: a fairy-tale dusk.
-            var c = new Vector2(W * 0.8f, h * 0.22f);
-            p.Circle(c, 56, Fill.Soft(Color.Hex("#fffbe8"), 0.1f), Outline.Dark(3.5f));
-            p.Circle(c + new Vector2(22, -10), 48, pal.SkyTop);
             p.Stars(new Rect(0, 0, W, h * 0.45f), 9, 110, Color.Hex("#fff6c8").WithAlpha(0.9f), pal.Seed);
+            Crescent(p, new Vector2(W * 0.8f, h * 0.22f), 56, new Vector2(24, -10), 48);
         }
         for (int i = 0; i < 5; i++)
         {
@@ -79,6 +77,34 @@ internal static class BackdropPainter
             p.Arc(new Vector2(x - 9, y), 9, 200, 120, 3.5f, Outline.WarmDark.WithAlpha(0.6f));
             p.Arc(new Vector2(x + 9, y), 9, 220, 120, 3.5f, Outline.WarmDark.WithAlpha(0.6f));
         }
+    }
+
+    /// <summary>A moon crescent: the disc less a second disc nudged to one side, as one shape so the sky shows through.</summary>
+    static void Crescent(Painter p, Vector2 c, float r, Vector2 bite, float biteR)
+    {
+        const int n = 96;
+        var outer = new List<Vector2>();
+        var inner = new List<Vector2>();
+        // Walk the disc's edge starting opposite the bite, so the part outside the bite is one unbroken run.
+        float start = MathF.Atan2(-bite.Y, -bite.X);
+        for (int i = 0; i <= n; i++)
+        {
+            float a = start - MathF.PI + i * MathF.Tau / n;
+            var q = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
+            if (Vector2.Distance(q, c + bite) > biteR) outer.Add(q);
+        }
+        float biteStart = MathF.Atan2(-bite.Y, -bite.X);
+        for (int i = 0; i <= n; i++)
+        {
+            float a = biteStart - MathF.PI + i * MathF.Tau / n;
+            var q = c + bite + new Vector2(MathF.Cos(a), MathF.Sin(a)) * biteR;
+            if (Vector2.Distance(q, c) < r) inner.Add(q);
+        }
+        inner.Reverse();
+        if (outer.Count < 3 || inner.Count < 2) return;
+        var pts = new List<Vector2>(outer);
+        pts.AddRange(inner);
+        p.Polygon(pts, Fill.Soft(Color.Hex("#fffbe8"), 0.1f), Outline.Dark(3.5f), default, 3f);
     }
 
     static void Cloud(Painter p, Vector2 c, float s)

@@ -37,6 +37,10 @@ internal static class FlamePainter
             shelf.Add("rocket_flame" + i, 110, 180, new Vector2(0.5f, 1f), p => RocketFlame(p, frame / 3f));
         }
         shelf.Add("rocket_pad", 340, 170, new Vector2(0.5f, 6f / 170f), Pad);
+        // The gantry arm turns about its hinge at the tower (left end); the light about its centre.
+        shelf.Add("rocket_pad_arm", 86, 24, new Vector2(10f / 86f, 0.5f), PadArm);
+        shelf.Add("rocket_pad_light_red", 44, 44, new Vector2(0.5f, 0.5f), p => PadLight(p, Color.Hex("#ff4b4b")));
+        shelf.Add("rocket_pad_light_green", 44, 44, new Vector2(0.5f, 0.5f), p => PadLight(p, Color.Hex("#5cd65c")));
     }
 
     /// <summary>One flame tongue from a round base up to a swaying tip.</summary>
@@ -179,10 +183,9 @@ internal static class FlamePainter
     static void Pad(Painter p)
     {
         var grey = Color.Hex("#9aa3b0");
-        // Gantry tower at the left, with a striped arm reaching out to the rocket.
+        // Gantry tower at the left; its arm and the go-light are separate pictures so the launch site can move them.
         p.RoundRect(new Rect(20, 10, 40, 130), 8, Fill.Soft(Color.Hex("#ffb13b")), Outline.Dark(4));
         p.Stripes(new Rect(26, 16, 28, 118), 5, 14, 45, Painter.Darken(Color.Hex("#ffb13b"), 0.35f));
-        p.RoundRect(new Rect(56, 36, 70, 14), 7, Fill.Soft(Color.Hex("#ffb13b")), Outline.Dark(3.5f));
         // The concrete pad with hazard stripes.
         var slab = new Rect(10, 124, 320, 40);
         p.RoundRect(slab, 14, Fill.Soft(grey, 0.25f), Outline.Dark(5), Shadow.Soft(4));
@@ -192,7 +195,18 @@ internal static class FlamePainter
             p.Stripes(new Rect(20, 132, 300, 12), 10, 12, 40, Outline.WarmDark);
         }
         p.RoundRect(new Rect(20, 132, 300, 12), 6, Color.Clear, Outline.Dark(3));
-        p.Circle(new Vector2(300, 108), 12, Fill.Soft(Color.Hex("#5cd65c")), Outline.Dark(3));
-        p.RoundRect(new Rect(296, 116, 8, 10), 3, Fill.Soft(grey), Outline.Dark(2.5f));
+        // The post the go-light sits on.
+        p.RoundRect(new Rect(296, 104, 8, 22), 3, Fill.Soft(grey), Outline.Dark(2.5f));
+    }
+
+    static void PadArm(Painter p)
+    {
+        p.RoundRect(new Rect(4, 5, 78, 14), 7, Fill.Soft(Color.Hex("#ffb13b")), Outline.Dark(3.5f));
+        p.Circle(new Vector2(10, 12), 8, Fill.Soft(Color.Hex("#9aa3b0")), Outline.Dark(3));
+    }
+
+    static void PadLight(Painter p, Color c)
+    {
+        p.Circle(new Vector2(22, 22), 17, Fill.Radial(new Vector2(0.4f, 0.35f), 0.7f, Painter.Lighten(c, 0.5f), c), Outline.Dark(3));
     }
 }

@@ -2,7 +2,7 @@ namespace Blockville.Game;
 
 /// <summary>
 /// Gallery "artVehicles": every vehicle lined up on a road in the fire-station scene's backdrop, a burning house with
-/// its fire engine spraying from a raised ladder, the pirate ship on a patch of sea, the rocket on its pad, the bees
+/// its fire engine spraying from a raised ladder, the pirate ship on a patch of sea, the rocket on its pad counting down, the bees
 /// round their hive, and along the top a little card of each scene kind's backdrop. Flames, bees, the jet and the
 /// rocket flame play their frames so the loops can be judged by eye.
 /// </summary>
@@ -34,10 +34,8 @@ public static class VehiclesGallery
 
         Ledge();
         ShipOnSea(new Vector2(-11.6f, 3.0f));
-        Place("rocket_pad", new Vector2(-5.4f, 2.3f), 10);
-        Place("rocket", new Vector2(-5.4f, 3.55f), 11);
-        var flame = Place("rocket_flame0", new Vector2(-5.4f, 3.66f), 10);
-        Flip(flame, "rocket_flame", 12f);
+        Rig(RocketRigs.Site(), RocketRigs.Countdown, new Vector2(-5.4f, 2.3f), 10);
+        Rig(RocketRigs.Rocket(), RocketRigs.Fly, new Vector2(-5.4f, 3.55f), 11);
         Hive(new Vector2(-0.4f, 7.6f));
 
         Cards();
@@ -53,6 +51,16 @@ public static class VehiclesGallery
         sr.Sprite = sprite ?? VehicleArt.Get(name) ?? BackdropArt.Get(name);
         sr.SortingOrder = order;
         return go;
+    }
+
+    static void Rig(SkeletonData data, string animation, Vector2 at, int order)
+    {
+        var go = new GameObject(data.Name);
+        go.Transform.Position = new Vector3(at, 0);
+        var sa = go.AddComponent<SkeletonAnimation>();
+        sa.SkeletonData = data;
+        sa.StartingAnimation = animation;
+        sa.SortingOrder = order;
     }
 
     static void Flip(GameObject go, string prefix, float fps, float phase = 0f)
