@@ -117,6 +117,7 @@ public class VehicleArtTests
     [InlineData("police_car")]
     [InlineData("robber_car")]
     [InlineData("ambulance")]
+    [InlineData("family_car")]
     [InlineData("pumpkin_carriage")]
     [InlineData("fire_engine_body")]
     public void Wheels_fit_their_sprites_and_sit_under_the_body(string body)

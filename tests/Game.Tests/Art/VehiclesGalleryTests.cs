@@ -17,7 +17,7 @@ public class VehiclesGalleryTests
             runtime.Scenes.LoadScene("artVehicles");
             runtime.Step(0.1f);
             var sprites = GameObject.FindObjectsOfType<SpriteRenderer>().Where(r => r.Sprite != null).ToList();
-            foreach (var name in new[] { "police_car", "robber_car", "ambulance", "pumpkin_carriage", "fire_engine_body", "pirate_ship", "beehive" })
+            foreach (var name in new[] { "police_car", "robber_car", "ambulance", "pumpkin_carriage", "fire_engine_body", "pirate_ship", "pirate_boat", "family_car", "beehive" })
                 Assert.Contains(sprites, r => r.Sprite!.Name == name);
             var rigs = GameObject.FindObjectsOfType<SkeletonAnimation>();
             Assert.Contains(rigs, r => r.SkeletonData!.Name == "rocket" && r.AnimationName == "animation");

@@ -17,6 +17,7 @@ internal static class CarPainter
         shelf.Add("police_car", 360, 190, new Vector2(0.5f, 6f / 190f), PoliceCar);
         shelf.Add("robber_car", 340, 200, new Vector2(0.5f, 6f / 200f), RobberCar);
         shelf.Add("ambulance", 400, 230, new Vector2(0.5f, 6f / 230f), Ambulance);
+        shelf.Add("family_car", 320, 190, new Vector2(0.5f, 6f / 190f), FamilyCar);
         shelf.Add("wheel", 84, 84, new Vector2(0.5f, 0.5f), p => Wheel(p, 42, Chrome));
         shelf.Add("wheel_big", 104, 104, new Vector2(0.5f, 0.5f), p => Wheel(p, 52, Color.Hex("#ffd34d")));
     }
@@ -152,6 +153,36 @@ internal static class CarPainter
         // An exhaust puff at the back: it is in a hurry.
         p.RoundRect(new Rect(0, 176, 16, 9), 4, Chrome, Outline.Dark(2.5f));
         Arches(p, bottom, 46, 170 - 98, 170 + 98);
+    }
+
+    /// <summary>The plain little town car: a round bubble of a car in sunny green with a picnic basket on top.</summary>
+    static void FamilyCar(Painter p)
+    {
+        float bottom = 184;
+        var green = Color.Hex("#6fcf5f");
+        // Picnic basket on the roof, strapped down.
+        p.RoundRect(new Rect(118, 14, 84, 34), 10, Fill.Soft(Color.Hex("#e0a85a"), 0.2f), Outline.Dark(4));
+        p.Stripes(new Rect(124, 20, 72, 22), 3, 9, 90, Color.Hex("#b07a3a"));
+        p.Arc(new Vector2(160, 18), 22, 200, 140, 5, Outline.WarmDark);
+        // One round shape for roof and body, like a pebble on wheels.
+        var shell = new ShapePath().MoveTo(16, bottom - 30)
+            .CubicTo(new Vector2(16, 100), new Vector2(60, 46), new Vector2(160, 46))
+            .CubicTo(new Vector2(262, 46), new Vector2(304, 100), new Vector2(304, bottom - 30))
+            .QuadTo(new Vector2(304, bottom), new Vector2(274, bottom))
+            .LineTo(46, bottom)
+            .QuadTo(new Vector2(16, bottom), new Vector2(16, bottom - 30)).Close();
+        p.Path(shell, Fill.Soft(green, 0.2f), Outline.Dark(5), Shadow.Soft(5));
+        Window(p, new[] { new Vector2(62, 112), new Vector2(86, 72), new Vector2(154, 64), new Vector2(154, 112) }, 14f);
+        Window(p, new[] { new Vector2(166, 112), new Vector2(166, 64), new Vector2(230, 72), new Vector2(262, 112) }, 14f);
+        using (p.Clip(shell))
+            p.RoundRect(new Rect(0, 130, 320, 16), 0, Fill.Soft(Color.Hex("#fff3c4"), 0.1f));
+        p.Path(shell, Color.Clear, Outline.Dark(5));
+        p.RoundRect(new Rect(174, 120, 20, 7), 3.5f, Chrome, Outline.Dark(2.5f));
+        Lamp(p, new Vector2(294, 126), 11, Headlight);
+        Lamp(p, new Vector2(24, 126), 9, TailLight);
+        Bumper(p, new Rect(262, 164, 54, 16));
+        Bumper(p, new Rect(4, 164, 54, 16));
+        Arches(p, bottom, 46, 160 - 95, 160 + 95);
     }
 
     static void Ambulance(Painter p)

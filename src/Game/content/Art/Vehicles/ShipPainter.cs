@@ -10,6 +10,8 @@ internal static class ShipPainter
     public static void Register(VehicleArtShelf shelf)
     {
         shelf.Add("pirate_ship", 640, 620, new Vector2(0.5f, 100f / 620f), Ship);
+        // A one-masted sloop for the second ship of a fleet; its bow points left too.
+        shelf.Add("pirate_boat", 440, 440, new Vector2(0.5f, 80f / 440f), Boat);
     }
 
     static void Ship(Painter p)
@@ -71,7 +73,45 @@ internal static class ShipPainter
             p.Arc(new Vector2(60 + i * 104, 552), 30, 200, 140, 6, Color.White.WithAlpha(0.85f));
     }
 
-    static void BillowSail(Painter p, Rect r)
+    static void Boat(Painter p)
+    {
+        p.RoundRect(new Rect(196, 40, 16, 300), 8, Fill.Soft(Painter.Darken(Wood, 0.15f)), Outline.Dark(4));
+        p.Line(new Vector2(204, 50), new Vector2(30, 300), 3, Outline.WarmDark.WithAlpha(0.7f));
+        p.Line(new Vector2(204, 50), new Vector2(400, 300), 3, Outline.WarmDark.WithAlpha(0.7f));
+        BillowSail(p, new Rect(110, 70, 190, 200), Color.Hex("#3fa7ff"));
+        Skull(p, new Vector2(208, 170), 36);
+        p.Polygon(new[] { new Vector2(212, 18), new Vector2(276, 14), new Vector2(264, 32), new Vector2(278, 52), new Vector2(212, 50) },
+            Fill.Soft(Color.Hex("#2f2a33")), Outline.Dark(4), default, 5f);
+        Skull(p, new Vector2(240, 33), 10, Color.White);
+
+        var hull = new ShapePath()
+            .MoveTo(24, 300).LineTo(420, 292).LineTo(410, 330)
+            .CubicTo(new Vector2(396, 380), new Vector2(350, 396), new Vector2(300, 398))
+            .LineTo(120, 398)
+            .CubicTo(new Vector2(70, 394), new Vector2(36, 360), new Vector2(24, 300)).Close();
+        var wood = Painter.Lighten(Wood, 0.08f);
+        p.Path(hull, Fill.Soft(wood, 0.2f), Outline.Dark(6), Shadow.Soft(5), 10f);
+        using (p.Clip(hull, 10f))
+        {
+            for (int i = 0; i < 4; i++)
+                p.Line(new Vector2(0, 326 + i * 22), new Vector2(440, 326 + i * 22), 3, Painter.Darken(wood, 0.3f).WithAlpha(0.7f));
+            p.RoundRect(new Rect(0, 312, 440, 12), 0, Fill.Soft(Color.Hex("#ff6b5b"), 0.2f));
+        }
+        p.Path(hull, Color.Clear, Outline.Dark(6), default, 10f);
+        foreach (var x in new[] { 130f, 220f, 310f })
+        {
+            p.Circle(new Vector2(x, 354), 16, Fill.Soft(Color.Hex("#4a3a33")), Outline.Dark(3.5f));
+            p.Circle(new Vector2(x, 354), 8, Fill.Soft(Color.Hex("#6c6f78")), Outline.Dark(2.5f));
+        }
+        var sea = Color.Hex("#3fb6e0");
+        p.Ellipse(new Vector2(220, 392), new Vector2(210, 20), Fill.Soft(sea.WithAlpha(0.85f), 0.2f));
+        for (int i = 0; i < 4; i++)
+            p.Arc(new Vector2(50 + i * 110, 388), 26, 200, 140, 5, Color.White.WithAlpha(0.85f));
+    }
+
+    static void BillowSail(Painter p, Rect r) => BillowSail(p, r, Stripe);
+
+    static void BillowSail(Painter p, Rect r, Color stripe)
     {
         var shape = new ShapePath()
             .MoveTo(r.X + r.Width * 0.18f, r.Y)
@@ -84,7 +124,7 @@ internal static class ShipPainter
         using (p.Clip(shape, 8f))
         {
             for (float y = r.Y + r.Height * 0.2f; y < r.YMax; y += r.Height * 0.4f)
-                p.RoundRect(new Rect(r.X - 40, y, r.Width + 80, r.Height * 0.18f), 0, Stripe.WithAlpha(0.9f));
+                p.RoundRect(new Rect(r.X - 40, y, r.Width + 80, r.Height * 0.18f), 0, stripe.WithAlpha(0.9f));
         }
         p.Path(shape, Color.Clear, Outline.Dark(4.5f), default, 8f);
     }

@@ -78,6 +78,7 @@ public static class VehicleLayouts
     {
         ["police_car"] = new[] { new WheelSpot("wheel", new(-1.05f, 0.12f), 0.38f), new WheelSpot("wheel", new(1.05f, 0.12f), 0.38f) },
         ["robber_car"] = new[] { new WheelSpot("wheel", new(-0.98f, 0.12f), 0.38f), new WheelSpot("wheel", new(0.98f, 0.12f), 0.38f) },
+        ["family_car"] = new[] { new WheelSpot("wheel", new(-0.95f, 0.12f), 0.38f), new WheelSpot("wheel", new(0.95f, 0.12f), 0.38f) },
         ["ambulance"] = new[] { new WheelSpot("wheel", new(-1.2f, 0.12f), 0.38f), new WheelSpot("wheel", new(1.15f, 0.12f), 0.38f) },
         ["pumpkin_carriage"] = new[] { new WheelSpot("wheel_carriage", new(-1.15f, 0.2f), 0.55f), new WheelSpot("wheel_carriage", new(1.15f, 0.2f), 0.55f) },
         ["fire_engine_body"] = new[] { new WheelSpot("wheel_big", new(-1.75f, 0.14f), 0.48f), new WheelSpot("wheel_big", new(1.85f, 0.14f), 0.48f) },

@@ -20,7 +20,7 @@ public static class VehiclesGallery
         cam.OrthographicSize = 9f;
         cam.BackgroundColor = Color.Hex("#ffe9c4");
 
-        Backdrop("FireStation", new Vector2(0, Road + 0.2f), -300);
+        Backdrop("FireStation", new Vector2(0, Road + 0.2f), -300, skyScale: 3f, skyShift: 3.2f);
         RoadStrip();
 
         // The street: the police car chasing the robber car, the ambulance, the carriage.
@@ -33,10 +33,11 @@ public static class VehiclesGallery
         FireEngine(new Vector2(10.6f, 0), new Vector2(4.2f, Road + 4.0f));
 
         Ledge();
-        ShipOnSea(new Vector2(-11.6f, 3.0f));
+        ShipOnSea(new Vector2(-12.4f, 3.0f));
         Rig(RocketRigs.Site(), RocketRigs.Countdown, new Vector2(-5.4f, 2.3f), 10);
         Rig(RocketRigs.Rocket(), RocketRigs.Fly, new Vector2(-5.4f, 3.55f), 11);
         Hive(new Vector2(-0.4f, 7.6f));
+        Vehicle("family_car", new Vector2(-1.3f, 0), ground: 2.3f);
 
         Cards();
     }
@@ -71,14 +72,14 @@ public static class VehiclesGallery
         f.Phase = phase;
     }
 
-    static void Backdrop(string kind, Vector2 ground, int order, float scale = 1f, float skyScale = 2.2f, int copies = 3)
+    static void Backdrop(string kind, Vector2 ground, int order, float scale = 1f, float skyScale = 2.2f, int copies = 3, float skyShift = 0f)
     {
         float skyW = BackdropArt.TileWidth / 100f * skyScale * scale;
         float tileW = BackdropArt.TileWidth / 100f * scale;
         for (int i = 0; i < copies; i++)
         {
             float k = i - (copies - 1) / 2f;
-            Place("sky", new Vector2(ground.X + k * skyW, ground.Y - 0.2f * scale), order, skyScale * scale, sprite: BackdropArt.Get(kind, "sky"));
+            Place("sky", new Vector2(ground.X + skyShift + k * skyW, ground.Y - 0.2f * scale), order, skyScale * scale, sprite: BackdropArt.Get(kind, "sky"));
         }
         int hillCopies = copies == 1 ? 1 : copies + 1;
         for (int i = 0; i < hillCopies; i++)
@@ -102,13 +103,13 @@ public static class VehiclesGallery
         for (int i = -4; i < 4; i++) Place("road", new Vector2(i * 5.12f, Road + 0.1f), -290, sprite: sprite);
     }
 
-    static void Vehicle(string body, Vector2 at)
+    static void Vehicle(string body, Vector2 at, float ground = Road)
     {
         var wheels = VehicleArt.Wheels(body);
         float lift = wheels.Count > 0 ? wheels[0].Radius - wheels[0].Offset.Y : 0f;
-        Place(body, new Vector2(at.X, Road + lift), 20);
+        Place(body, new Vector2(at.X, ground + lift), 20);
         foreach (var w in wheels)
-            Place(w.Sprite, new Vector2(at.X, Road + lift) + w.Offset, 21);
+            Place(w.Sprite, new Vector2(at.X, ground + lift) + w.Offset, 21);
     }
 
     static void FireEngine(Vector2 at, Vector2 fire)
@@ -162,16 +163,17 @@ public static class VehiclesGallery
 
     static void Ledge()
     {
-        var tex = Painter.Paint(1700, 60, "gallery ledge", p =>
-            p.RoundRect(new Rect(4, 4, 1692, 52), 26, Fill.Soft(Color.Hex("#8cc653"), 0.2f), Outline.Dark(5), Shadow.Soft(4)));
-        Place("ledge", new Vector2(-7.6f, 2.3f), 5, sprite: Sprite.FromTexture(tex, pivot: new Vector2(0.5f, 1f)));
+        var tex = Painter.Paint(1800, 60, "gallery ledge", p =>
+            p.RoundRect(new Rect(4, 4, 1792, 52), 26, Fill.Soft(Color.Hex("#8cc653"), 0.2f), Outline.Dark(5), Shadow.Soft(4)));
+        Place("ledge", new Vector2(-7.2f, 2.3f), 5, sprite: Sprite.FromTexture(tex, pivot: new Vector2(0.5f, 1f)));
     }
 
     static void ShipOnSea(Vector2 at)
     {
         var sea = BackdropArt.Get("Pirate", "hills");
-        Place("sea", new Vector2(at.X, 2.2f), 6, 0.55f, sprite: sea);
-        Place("pirate_ship", at, 8, 0.62f);
+        Place("sea", new Vector2(at.X + 1.4f, 2.2f), 6, 0.62f, sprite: sea);
+        Place("pirate_ship", at, 8, 0.55f);
+        Place("pirate_boat", at + new Vector2(3.0f, -0.25f), 9, 0.5f);
     }
 
     static void Hive(Vector2 top)
@@ -188,16 +190,18 @@ public static class VehiclesGallery
 
     static void Cards()
     {
-        float s = 0.26f;
+        float s = 0.3f;
         float w = BackdropArt.TileWidth / 100f * s;
         float gap = 0.45f;
         float total = BackdropArt.Kinds.Count * w + (BackdropArt.Kinds.Count - 1) * gap;
         for (int i = 0; i < BackdropArt.Kinds.Count; i++)
         {
             float x = -total / 2 + w / 2 + i * (w + gap);
-            var frame = Painter.Paint(290, 280, "gallery card", p => p.RoundRect(new Rect(4, 4, 282, 272), 22, Color.Clear, Outline.Dark(8)));
-            Place("card", new Vector2(x, 10.85f), -80, sprite: Sprite.FromTexture(frame));
-            Backdrop(BackdropArt.Kinds[i], new Vector2(x, 9.65f), -100, s, 1f, 1);
+            // A frame that hugs the little sky, plus its outline.
+            int fw = (int)(BackdropArt.TileWidth * s) + 14, fh = (int)(BackdropArt.SkyHeight * s) + 14;
+            var frame = Painter.Paint(fw, fh, "gallery card", p => p.RoundRect(new Rect(5, 5, fw - 10, fh - 10), 14, Color.Clear, Outline.Dark(9)));
+            Place("card", new Vector2(x, 9.6f + BackdropArt.SkyHeight / 100f * s / 2f), -80, sprite: Sprite.FromTexture(frame));
+            Backdrop(BackdropArt.Kinds[i], new Vector2(x, 9.6f + 0.2f * s), -100, s, 1f, 1);
         }
     }
 }
