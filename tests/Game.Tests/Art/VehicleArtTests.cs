@@ -166,6 +166,23 @@ public class VehicleArtTests
     }
 
     [Fact]
+    public void Asking_from_many_threads_at_once_hands_out_one_sprite_per_name()
+    {
+        var names = VehicleArt.Names.Concat(BackdropArt.Names).ToArray();
+        var got = new Sprite?[names.Length * 4];
+        Parallel.For(0, got.Length, i =>
+        {
+            var n = names[i % names.Length];
+            got[i] = VehicleArt.Names.Contains(n) ? VehicleArt.Get(n) : BackdropArt.Get(n);
+        });
+        for (int i = 0; i < got.Length; i++)
+        {
+            Assert.NotNull(got[i]);
+            Assert.Same(got[i % names.Length], got[i]);
+        }
+    }
+
+    [Fact]
     public void Painting_again_gives_the_same_picture()
     {
         foreach (var name in new[] { "police_car", "fire3", "backdrop_pirate_hills" })
