@@ -4,9 +4,11 @@ namespace Blockville.Game;
 /// The pictures of the city's moving scenery: the cars, the fire engine with its ladder, the carriage, the ship,
 /// the rocket, the bees, the fire on a building and the water that puts it out. Everything is painted the first
 /// time it is asked for and kept, so a scene pays only for what it shows.
-/// Sprites are 100 px per world unit. Pivots: vehicle bodies at the middle of the chassis bottom (0.5, 0); wheels,
-/// bees, drops and splashes at their centre; flames, smoke, the rocket and its pad at the bottom centre; the rocket
-/// flame, the hive and the water cannon at the joint they hang from or turn about (see each entry).
+/// Sprites are 100 px per world unit. Pivots: vehicle bodies and the ships at the middle of the chassis bottom or
+/// the waterline; wheels, bees, drops, embers and smoke at their centre; flames, the splash, the rocket, its pad,
+/// the ladder sections, the platform and the seat at their bottom centre; the rocket flame and the hive at their top
+/// (they hang); the twig at its bottom (the hive hangs from it); the water jet at its left middle (the nozzle end);
+/// the cannon at its swivel; the gantry arm at its hinge.
 /// </summary>
 public static class VehicleArt
 {

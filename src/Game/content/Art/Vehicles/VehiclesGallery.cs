@@ -66,7 +66,7 @@ public static class VehiclesGallery
 
     static void Flip(GameObject go, string prefix, float fps, float phase = 0f)
     {
-        var f = go.AddComponent<ArtFlipbook>();
+        var f = go.AddComponent<VehicleGalleryFlipbook>();
         f.Frames = VehicleArt.Frames(prefix).Frames(prefix).ToArray();
         f.FramesPerSecond = fps;
         f.Phase = phase;
@@ -207,7 +207,7 @@ public static class VehiclesGallery
 }
 
 /// <summary>Plays a loop of frames on the sprite renderer beside it (gallery only: the game's own animators come later).</summary>
-public sealed class ArtFlipbook : Component
+public sealed class VehicleGalleryFlipbook : Component
 {
     public Sprite[] Frames = Array.Empty<Sprite>();
     public float FramesPerSecond = 10f;
