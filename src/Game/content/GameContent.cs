@@ -33,5 +33,6 @@ public static class GameContent
         RateDemo.Register(runtime);
         CharsGallery.Register(runtime);
         PiecesGallery.Register(runtime);
+        VehiclesGallery.Register(runtime);
     }
 }
