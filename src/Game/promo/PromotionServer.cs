@@ -62,6 +62,34 @@ public static class PromotionServer
         internal set => State.Message = value;
     }
 
+    /// <summary>Random mode: the copy of <c>PosterNum</c> the button's last random choice was made with.</summary>
+    public static int _PosterMaxNum
+    {
+        get => State.PosterMaxNum;
+        internal set => State.PosterMaxNum = value;
+    }
+
+    /// <summary>Random mode: the icon limit of the running edition in the button's last random choice.</summary>
+    public static int _MaxNum
+    {
+        get => State.MaxNum;
+        internal set => State.MaxNum = value;
+    }
+
+    /// <summary>Random mode: the posters the panel shows, in order; null until the button first chose at random.</summary>
+    public static List<int>? RandomPosterList
+    {
+        get => State.RandomPosterList;
+        internal set => State.RandomPosterList = value;
+    }
+
+    /// <summary>Random mode: the icons the panel shows, in order; null until the button first chose at random.</summary>
+    public static List<int>? RandomList
+    {
+        get => State.RandomList;
+        internal set => State.RandomList = value;
+    }
+
     // ------------------------------------------------------------------ mirror choice
 
     /// <summary>

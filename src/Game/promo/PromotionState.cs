@@ -13,6 +13,12 @@ internal sealed class PromotionState : EngineService
     public string AdUrl = "";
     public AdMessage? Message;
 
+    // The promotion button's random choice, read by the panel.
+    public int PosterMaxNum;
+    public int MaxNum;
+    public List<int>? RandomPosterList;
+    public List<int>? RandomList;
+
     /// <summary>Read from the data folder the first time a mirror is chosen, unless code set its own first.</summary>
     public PromotionSettings Settings
     {
