@@ -27,6 +27,7 @@ public static class GameContent
         FrameworkAudioContent.Register(runtime, launch);
         FadeDemo.Register(runtime);
         CarouselDemo.Register(runtime);
+        AdButtonDemo.Register(runtime);
         HintsDemo.Register(runtime);
         FrontendContent.Register(runtime);
         GateDemo.Register(runtime);

@@ -275,7 +275,7 @@ public sealed class AdButtonTests : IDisposable
     }
 
     [Fact]
-    public void The_promotion_servers_placeholder_hosts_keep_the_button_hidden_without_an_error()
+    public void A_mirror_that_cannot_be_reached_keeps_the_button_hidden_without_an_error()
     {
         Start();
         PromotionServer.Settings = new PromotionSettings { _AmazonRoot = "http://127.0.0.1:1" };
@@ -285,6 +285,27 @@ public sealed class AdButtonTests : IDisposable
 
         Assert.False(tween.Enabled);
         Assert.DoesNotContain(run.Lines, l => l.type is LogType.Error or LogType.Exception);
+    }
+
+    [Fact]
+    public void The_built_button_waits_below_its_corner_and_slides_up_when_its_title_arrives()
+    {
+        Start();
+        EngineObject.Destroy(button.GameObject);
+        var ui = new GameObject("UI Root") { Layer = UiRoot.DefaultLayer };
+        ui.AddComponent<UiRoot>();
+        var built = AdButtonTemplate.Create(ui);
+        server.Put("/ad2/AdConfig.json", Config(0, "[1]", Item(1, "title_one")));
+        PutPicture("title_one", 320, 140);
+        var titleObject = built._Button!;
+        run.Frame();
+        Assert.Equal(AdButtonTemplate.Hidden, titleObject.Transform.LocalPosition);
+
+        Assert.True(run.RunUntil(() => run.Count("show") >= 1));
+        run.Step(AdButtonTemplate.SlideSeconds + 0.1f);
+
+        Assert.Equal(AdButtonTemplate.Shown, titleObject.Transform.LocalPosition);
+        Assert.Equal(new Vector2(160f, 70f), titleObject.GetComponent<UiTexture>()!.Size);
     }
 
     // ------------------------------------------------------------------ taps
