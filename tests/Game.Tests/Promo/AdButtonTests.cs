@@ -25,6 +25,7 @@ public sealed class AdButtonTests : IDisposable
         // The Amazon mirror is plain http, so the loopback server can stand in for it.
         run = new FrameworkRun(edition: "AmazonFree", language: language, register: r =>
         {
+            r.Resources.Register(FrameworkAudioContent.OrdinaryFolder + "button_press", new AudioClip("button_press", new short[800], 1, 8000));
             if (registerPanel) r.Resources.RegisterTemplate(AdButton.PanelTemplate, () => new GameObject("AdView").AddComponent<PanelStub>().GameObject);
         });
         run.Enter("a");
@@ -347,17 +348,36 @@ public sealed class AdButtonTests : IDisposable
         Assert.Equal(2, Panels().Count);
     }
 
+    static int PressSounds() => EngineObject.FindObjectsOfType<AudioSource>().Count(s => s.Clip?.Name == "button_press" && s.IsPlaying);
+
     [Fact]
-    public void A_tap_without_network_opens_nothing()
+    public void A_tap_without_network_only_plays_the_sound()
     {
         Start(registerPanel: true);
         run.Frame();
         run.Runtime.Application.InternetReachability = NetworkReachability.NotReachable;
 
         Tap();
+
+        Assert.Equal(1, PressSounds());
+        run.Frame();
+        Assert.Empty(Panels());
+    }
+
+    [Theory]
+    [InlineData(1280, 720, -40f)]
+    [InlineData(2000, 1000, -40f)]
+    [InlineData(2400, 1000, -170f)]
+    public void The_container_moves_in_from_the_edge_only_on_screens_wider_than_twice_their_height(int width, int height, float expectedX)
+    {
+        Start();
+        run.Runtime.SetScreenSize(width, height);
+        new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+        button.Transform.LocalPosition = new Vector3(-40f, 90f, 0f);
+
         run.Frame();
 
-        Assert.Empty(Panels());
+        Assert.Equal(new Vector3(expectedX, 90f, 0f), button.Transform.LocalPosition);
     }
 
     [Fact]
