@@ -35,5 +35,6 @@ public static class GameContent
         CharsGallery.Register(runtime);
         PiecesGallery.Register(runtime);
         VehiclesGallery.Register(runtime);
+        AiAdStripContent.Register(runtime);
     }
 }
