@@ -34,5 +34,6 @@ public static class GameContent
         CharsGallery.Register(runtime);
         PiecesGallery.Register(runtime);
         VehiclesGallery.Register(runtime);
+        PromoContent.Register(runtime);
     }
 }
