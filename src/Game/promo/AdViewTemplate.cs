@@ -45,7 +45,10 @@ public static class AdViewTemplate
 
         var posters = UiRoot.AddChild(scroll, "PosterMove");
         posters.Transform.LocalPosition = new Vector3(0f, ContentTop, 0f);
-        posters.AddComponent<PosterMove>()._AniCurve = new AnimationCurve(new Keyframe(0f, 0f, 0f, 0f), new Keyframe(0.7f, 1.04f, 0.6f, 0.6f), new Keyframe(1f, 1f, 0f, 0f));
+        var move = posters.AddComponent<PosterMove>();
+        move._AniCurve = new AnimationCurve(new Keyframe(0f, 0f, 0f, 0f), new Keyframe(0.7f, 1.04f, 0.6f, 0.6f), new Keyframe(1f, 1f, 0f, 0f));
+        // One step the width of a poster slot, so a wrapped poster keeps the same gap as the ones laid out.
+        move.MoveDis = AdView.PosterSpacing;
         view._PosterMove = posters;
 
         var icons = UiRoot.AddChild(scroll, "MoveView");
