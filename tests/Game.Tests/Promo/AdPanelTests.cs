@@ -278,6 +278,39 @@ public sealed class AdPanelTests : IDisposable
     }
 
     [Fact]
+    public void A_finger_going_down_on_the_close_button_closes_the_panel_before_it_lifts()
+    {
+        Serve(1, """ "GoogleList":[1], """);
+        var button = new GameObject("button").AddComponent<Button>();
+        var view = Open(button);
+        var cam = UiRoot.Find()!.UiCamera;
+        var s = cam.WorldToScreenPoint(view._Close!.Transform.Position);
+
+        run.Runtime.Input.PointerDown(0, new Vector2(s.X, s.Y));
+        run.Frame();
+
+        Assert.False(view.IsAlive);
+        Assert.Equal(1, button.Reloads);
+    }
+
+    [Fact]
+    public void Closing_while_the_cells_still_download_ends_their_work_quietly()
+    {
+        Serve(13, """ "PosterList":[1,2,3,4,5,6], "GoogleList":[1,2,3,4,5,6,7,8,9,10,11,12,13], """);
+        var template = Resources.Load<GameObject>(AdView.TemplatePath)!;
+        var view = UiRoot.AddChild(UiRoot.Find()!.GameObject, template).GetComponent<AdView>()!;
+        run.Step(0.15f);
+        Assert.NotEmpty(Icons(view));
+
+        view.OnPanelClosePress(view._Close!, true);
+        run.Step(3f);
+
+        Assert.Null(EngineObject.FindObjectOfType<AdView>());
+        Assert.Empty(EngineObject.FindObjectsOfType<AdCell>());
+        Assert.DoesNotContain(run.Lines, l => l.type is LogType.Error or LogType.Exception);
+    }
+
+    [Fact]
     public void A_button_that_is_gone_is_not_asked_to_fetch()
     {
         Serve(1, """ "GoogleList":[1], """);
