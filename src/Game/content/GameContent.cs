@@ -36,5 +36,6 @@ public static class GameContent
         PiecesGallery.Register(runtime);
         VehiclesGallery.Register(runtime);
         AiAdStripContent.Register(runtime);
+        PromoContent.Register(runtime);
     }
 }

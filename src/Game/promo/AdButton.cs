@@ -13,7 +13,7 @@ namespace Blockville.Game;
 /// <para>The random choice is kept for the run in <see cref="PromotionServer"/> (<c>RandomPosterList</c>,
 /// <c>RandomList</c>, <c>_PosterMaxNum</c>, <c>_MaxNum</c>), where the panel reads it.</para>
 /// </summary>
-public sealed class AdButton : Component
+public sealed class AdButton : Component, IAdButton
 {
     public const string PanelTemplate = "Ad/AdView";
     /// <summary>Taps are ignored this long (scaled seconds) after each tap.</summary>

@@ -20,13 +20,14 @@ public sealed class AdButtonTests : IDisposable
     UiTexture title = null!;
     TweenPosition tween = null!;
 
-    void Start(string language = "en", bool network = true, bool registerPanel = false)
+    void Start(string language = "en", bool network = true, bool registerPanel = false, bool realPanel = false)
     {
         // The Amazon mirror is plain http, so the loopback server can stand in for it.
         run = new FrameworkRun(edition: "AmazonFree", language: language, register: r =>
         {
             r.Resources.Register(FrameworkAudioContent.OrdinaryFolder + "button_press", new AudioClip("button_press", new short[800], 1, 8000));
             if (registerPanel) r.Resources.RegisterTemplate(AdButton.PanelTemplate, () => new GameObject("AdView").AddComponent<PanelStub>().GameObject);
+            if (realPanel) PromoContent.Register(r);
         });
         run.Enter("a");
         App.GetInstance()._AppID = OwnApp;
@@ -330,6 +331,21 @@ public sealed class AdButtonTests : IDisposable
         Assert.Same(button, panel.opener);
         Assert.Null(panel.Transform.Parent);
         Assert.False(tween.IsForward);
+    }
+
+    [Fact]
+    public void A_tap_opens_the_real_panel_which_knows_its_button()
+    {
+        Start(realPanel: true);
+        server.Put("/ad2/AdConfig.json", Config(0, "[1]", Item(1, "title_one")));
+        PutPicture("title_one", 20, 10);
+        Settle();
+
+        Tap();
+        run.Frame();
+
+        var view = Assert.Single(EngineObject.FindObjectsOfType<AdView>());
+        Assert.Same(button, view._AdButton);
     }
 
     [Fact]
