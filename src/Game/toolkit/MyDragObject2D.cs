@@ -5,8 +5,9 @@ namespace Blockville.Game;
 /// the drag slows down until, <see cref="bufferLength"/> outside, it stops; on release the target's position tween
 /// springs it back inside, or to the nearest of <see cref="nearPoints"/> when there are any. The tween's duration and
 /// curve are the scene's (the target carries it); a target without one gets a short ease-out.
+/// Variants (the page scroller) derive from it and change only the steps they override.
 /// </summary>
-public sealed class MyDragObject2D : Component, IPointerHandler
+public class MyDragObject2D : Component, IPointerHandler
 {
     public DragDirection dragDirection = DragDirection.Normal;
     public Transform? dragTarget;
@@ -50,7 +51,8 @@ public sealed class MyDragObject2D : Component, IPointerHandler
         tween.PlayForward();
     }
 
-    TweenPosition? Tween()
+    /// <summary>The target's position tween, added with a short ease-out when the target has none.</summary>
+    protected TweenPosition? Tween()
     {
         if (positionTween != null) return positionTween;
         if (dragTarget == null) return null;
@@ -107,8 +109,11 @@ public sealed class MyDragObject2D : Component, IPointerHandler
             if (l.Y > maxBorder.Y) m_dragScale.Y = dragScale.Y * (1f - Mathf.Clamp01((l.Y - maxBorder.Y) / bufferLength));
             else if (l.Y < minBorder.Y) m_dragScale.Y = dragScale.Y * (1f - Mathf.Clamp01((minBorder.Y - l.Y) / bufferLength));
         }
-        dragTarget.LocalPosition = new Vector3(Mathf.Clamp(l.X, outerMin.X, outerMax.X), Mathf.Clamp(l.Y, outerMin.Y, outerMax.Y), l.Z);
+        dragTarget.LocalPosition = new Vector3(Mathf.Clamp(l.X, outerMin.X, outerMax.X), Mathf.Clamp(l.Y, outerMin.Y, outerMax.Y), RestDepth(l.Z));
     }
+
+    /// <summary>The depth the target is kept at and springs back to, given the one it has; here it keeps its own.</summary>
+    protected virtual float RestDepth(float z) => z;
 
     void Release()
     {
@@ -116,7 +121,7 @@ public sealed class MyDragObject2D : Component, IPointerHandler
         var tween = Tween();
         if (tween != null) tween.From = l;
         float cx = Mathf.Clamp(l.X, minBorder.X, maxBorder.X), cy = Mathf.Clamp(l.Y, minBorder.Y, maxBorder.Y);
-        if (cx != l.X || cy != l.Y) TweenTo(cx, cy, l.Z);
+        if (cx != l.X || cy != l.Y) TweenTo(cx, cy, RestDepth(l.Z));
         if (nearPoints is not { Count: > 0 }) return;
         // The nearest snap point wins over the spring back; on a tie the earlier point wins.
         var here = new Vector2(l.X, l.Y);
