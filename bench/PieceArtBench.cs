@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Blockville.Game;
+using Blockville.Game.Art;
 
 namespace Blockville.Bench;
 

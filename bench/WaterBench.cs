@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Blockville.Engine;
 using Blockville.Game;
+using Blockville.Game.Toolkit;
 
 namespace Blockville.Bench;
 

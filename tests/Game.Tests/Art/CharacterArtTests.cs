@@ -1,3 +1,6 @@
+using Blockville.Game.Art;
+using Blockville.Game.Demos;
+
 namespace Blockville.Game.Tests;
 
 [Collection("Runtime")]

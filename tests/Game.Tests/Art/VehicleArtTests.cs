@@ -1,3 +1,5 @@
+using Blockville.Game.Art;
+
 namespace Blockville.Game.Tests;
 
 // In the runtime collection because the unknown-name cases log warnings that another test may be listening for.

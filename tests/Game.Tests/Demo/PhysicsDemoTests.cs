@@ -1,3 +1,5 @@
+using Blockville.Game.Demos;
+
 namespace Blockville.Game.Tests.Demo;
 
 [Collection("Runtime")]

@@ -1,3 +1,6 @@
+using Blockville.Game.Demos;
+using Blockville.Game.Toolkit;
+
 namespace Blockville.Game.Tests.Demo;
 
 [Collection("Runtime")]

@@ -1,3 +1,5 @@
+using Blockville.Game.Framework;
+
 namespace Blockville.Game.Tests.Framework;
 
 [Collection("Runtime")]

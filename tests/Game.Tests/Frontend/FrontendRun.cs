@@ -1,4 +1,5 @@
 using Blockville.Game.Tests.Framework;
+using Blockville.Game.Frontend;
 
 namespace Blockville.Game.Tests.Frontend;
 

@@ -1,3 +1,6 @@
+using Blockville.Game.Frontend;
+using Blockville.Game.Toolkit;
+
 namespace Blockville.Game.Tests.Frontend;
 
 [Collection("Runtime")]

@@ -1,3 +1,5 @@
+using Blockville.Game.Frontend;
+
 namespace Blockville.Game.Tests.Frontend;
 
 [Collection("Runtime")]

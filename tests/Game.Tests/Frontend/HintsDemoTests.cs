@@ -1,3 +1,7 @@
+using Blockville.Game.Demos;
+using Blockville.Game.Framework;
+using Blockville.Game.Frontend;
+
 namespace Blockville.Game.Tests.Frontend;
 
 [Collection("Runtime")]

@@ -1,3 +1,6 @@
+using Blockville.Game.Framework;
+using Blockville.Game.Frontend;
+
 namespace Blockville.Game.Tests.Frontend;
 
 [Collection("Runtime")]

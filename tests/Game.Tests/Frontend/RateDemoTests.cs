@@ -1,3 +1,6 @@
+using Blockville.Game.Demos;
+using Blockville.Game.Frontend;
+
 namespace Blockville.Game.Tests.Frontend;
 
 [Collection("Runtime")]

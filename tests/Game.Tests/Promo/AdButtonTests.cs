@@ -1,4 +1,6 @@
 using Blockville.Game.Tests.Framework;
+using Blockville.Game.Framework;
+using Blockville.Game.Promo;
 
 namespace Blockville.Game.Tests.Promo;
 

@@ -1,4 +1,7 @@
 using Blockville.Game.Tests.Framework;
+using Blockville.Game.Framework;
+using Blockville.Game.Frontend;
+using Blockville.Game.Promo;
 
 namespace Blockville.Game.Tests.Promo;
 

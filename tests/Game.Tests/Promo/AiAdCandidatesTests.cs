@@ -1,3 +1,6 @@
+using Blockville.Game.Framework;
+using Blockville.Game.Promo;
+
 namespace Blockville.Game.Tests.Promo;
 
 [Collection("Runtime")]

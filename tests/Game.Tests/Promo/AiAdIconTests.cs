@@ -1,3 +1,7 @@
+using Blockville.Game.Framework;
+using Blockville.Game.Frontend;
+using Blockville.Game.Promo;
+
 namespace Blockville.Game.Tests.Promo;
 
 /// <summary>Strips fed from records built in code: the pictures are already there, so only time and taps matter.</summary>

@@ -1,3 +1,6 @@
+using Blockville.Game.Frontend;
+using Blockville.Game.Promo;
+
 namespace Blockville.Game.Tests.Promo;
 
 [Collection("Runtime")]

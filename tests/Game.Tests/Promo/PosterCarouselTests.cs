@@ -1,3 +1,5 @@
+using Blockville.Game.Promo;
+
 namespace Blockville.Game.Tests.Promo;
 
 /// <summary>The panel's poster carousel on its own: steps, wraps, the idle slide and drags.</summary>

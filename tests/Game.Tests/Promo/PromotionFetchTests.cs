@@ -1,4 +1,5 @@
 using Blockville.Game.Tests.Framework;
+using Blockville.Game.Promo;
 
 namespace Blockville.Game.Tests.Promo;
 

@@ -1,3 +1,5 @@
+using Blockville.Game.Promo;
+
 namespace Blockville.Game.Tests.Promo;
 
 public sealed class PromotionListsTests

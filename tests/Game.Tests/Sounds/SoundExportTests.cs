@@ -1,4 +1,5 @@
 using Xunit.Abstractions;
+using Blockville.Game.Sounds;
 
 namespace Blockville.Game.Tests.Sounds;
 

@@ -1,3 +1,5 @@
+using Blockville.Game.Sounds;
+
 namespace Blockville.Game.Tests.Sounds;
 
 public class SoundLibraryTests

@@ -1,3 +1,5 @@
+using Blockville.Game.Toolkit;
+
 namespace Blockville.Game.Tests.Toolkit;
 
 [Collection("Runtime")]

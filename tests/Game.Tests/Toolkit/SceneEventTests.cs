@@ -1,3 +1,5 @@
+using Blockville.Game.Toolkit;
+
 namespace Blockville.Game.Tests.Toolkit;
 
 /// <summary>Writes down what it was told, for the event wiring tests.</summary>

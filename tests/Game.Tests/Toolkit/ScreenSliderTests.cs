@@ -1,4 +1,5 @@
 using System.Globalization;
+using Blockville.Game.Toolkit;
 
 namespace Blockville.Game.Tests.Toolkit;
 

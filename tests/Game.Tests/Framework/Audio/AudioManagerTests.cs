@@ -1,3 +1,6 @@
+using Blockville.Game.Framework;
+using Blockville.Game.Play;
+
 namespace Blockville.Game.Tests.Framework.Audio;
 
 /// <summary>Stands in for the play-scene controller: it only tells its scene kind.</summary>

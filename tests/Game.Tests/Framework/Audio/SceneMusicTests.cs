@@ -1,4 +1,6 @@
 using Xunit.Abstractions;
+using Blockville.Game.Framework;
+using Blockville.Game.Play;
 
 namespace Blockville.Game.Tests.Framework.Audio;
 

@@ -1,3 +1,6 @@
+using Blockville.Game.Frontend;
+using Blockville.Game.Toolkit;
+
 namespace Blockville.Game.Tests.Frontend.Startup;
 
 /// <summary>The panorama's bookkeeping on a bare scene: six parts of a given width, one waiting block per group.</summary>

@@ -1,3 +1,6 @@
+using Blockville.Game.Frontend;
+using Blockville.Game.Play;
+
 namespace Blockville.Game.Tests.Frontend.Startup;
 
 [Collection("Runtime")]

@@ -1,3 +1,7 @@
+using Blockville.Game.Framework;
+using Blockville.Game.Frontend;
+using Blockville.Game.Play;
+
 namespace Blockville.Game.Tests.Frontend.Startup;
 
 [Collection("Runtime")]

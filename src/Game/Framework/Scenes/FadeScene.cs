@@ -1,0 +1,67 @@
+namespace Blockville.Game.Framework;
+
+/// <summary>
+/// The full-screen white cover of scene changes, drawn on the immediate-mode layer over everything. It makes itself
+/// on first use and stays for the rest of the run. Each pass of the layer moves the alpha towards white
+/// (<see cref="FadeOut"/>) or away (<see cref="FadeIn"/>); each call restarts from its own alpha.
+/// </summary>
+public sealed class FadeScene : Component
+{
+    /// <summary>
+    /// Alpha per second. A full fade takes just under the 0.3 s that the scene changes wait after a fade-out, so
+    /// the screen is fully white before the old scene is cleaned up and before the new one can show.
+    /// </summary>
+    public const float FadeSpeed = 3.6f;
+
+    [NonSerialized] Texture? _texture;
+    [NonSerialized] Color _color = new(1, 1, 1, 0);
+    [NonSerialized] float _direction;
+
+    /// <summary>Bumped by every <see cref="Setup"/>, so a watcher can tell a restart from a running fade.</summary>
+    [NonSerialized] internal int SetupCount;
+
+    public float Alpha => _color.A;
+    public float Direction => _direction;
+
+    /// <summary>The one cover; made on an object "Fade Scene" when none is alive.</summary>
+    public static FadeScene GetInstance()
+    {
+        var s = FrameworkState.Current;
+        if (s.Fade != null) return s.Fade!;
+        s.Fade = new GameObject("Fade Scene").AddComponent<FadeScene>();
+        return s.Fade;
+    }
+
+    /// <summary>The cover if one was ever made (no cover is made by asking).</summary>
+    internal static FadeScene? Existing => FrameworkState.Current.Fade.OrNull();
+
+    /// <summary>True while a cover exists and is fully white.</summary>
+    public static bool IsOpaque => Existing is { } f && f._color.A >= 1f;
+
+    public void Setup(float alpha, float direction)
+    {
+        DontDestroyOnLoad(GameObject);
+        _color = new Color(1, 1, 1, alpha);
+        _direction = direction;
+        // One white pixel for the whole run; a new picture per fade would only pile up textures in the host.
+        _texture ??= Texture.Solid(1, 1, Color.White, "fade cover");
+        SetupCount++;
+    }
+
+    /// <summary>The screen starts fully white and the cover fades away.</summary>
+    public static void FadeIn() => GetInstance().Setup(1f, -1f);
+
+    /// <summary>The cover starts transparent and the screen fades to white.</summary>
+    public static void FadeOut() => GetInstance().Setup(0f, 1f);
+
+    /// <summary>The screen is white and stays white.</summary>
+    public static void ShowWhite() => GetInstance().Setup(1f, 1f);
+
+    protected override void OnGUI()
+    {
+        _color.A = Math.Clamp(_color.A + _direction * FadeSpeed * Time.DeltaTime, 0f, 1f);
+        if (_texture is null) return;
+        var rt = Runtime.Current;
+        Gui.DrawTexture(new Rect(0, 0, rt.ScreenWidth, rt.ScreenHeight), _texture, _color);
+    }
+}

@@ -1,0 +1,42 @@
+namespace Blockville.Game.Framework;
+
+/// <summary>The intermediate scene of the "Loading" transitions: a pale sky with three hopping coloured balls.</summary>
+public static class LoadingScene
+{
+    public static void Build(Scene scene)
+    {
+        var cam = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        cam.OrthographicSize = 5;
+        cam.BackgroundColor = Color.Hex("#fff6dc");
+
+        var colours = new[] { "#ff7a6b", "#ffc94a", "#6bb7ff" };
+        for (int i = 0; i < colours.Length; i++)
+        {
+            var c = Color.Hex(colours[i]);
+            var tex = Painter.Paint(96, 96, "loading ball " + i, p => p.Circle(new Vector2(48, 48), 40, Fill.Soft(c), Outline.Dark(5)));
+            var go = new GameObject("ball" + i);
+            go.Transform.Position = new Vector3((i - 1) * 1.4f, 0, 0);
+            go.AddComponent<SpriteRenderer>().Sprite = Sprite.FromTexture(tex);
+            var hop = go.AddComponent<LoadingHop>();
+            hop.phase = i * 0.35f;
+        }
+    }
+}
+
+/// <summary>Hops its object up and down, so the loading scene shows that something is happening.</summary>
+public sealed class LoadingHop : Component
+{
+    public float phase;
+    public float height = 0.6f;
+    [NonSerialized] float baseY = float.NaN;
+
+    protected override void Update()
+    {
+        if (float.IsNaN(baseY)) baseY = Transform.LocalPosition.Y;
+        float t = (Time.UnscaledTime * 1.6f + phase) % 1f;
+        var p = Transform.LocalPosition;
+        p.Y = baseY + height * 4f * t * (1f - t);
+        Transform.LocalPosition = p;
+    }
+}

@@ -1,0 +1,60 @@
+using Blockville.Game.Framework;
+using Blockville.Game.Toolkit;
+
+namespace Blockville.Game.Frontend;
+
+/// <summary>
+/// Watches the back key (Escape on the desktop) and, by <see cref="_BackType"/>, quits, goes back to
+/// <see cref="_LevelName"/>, or asks first with the confirmation dialog "Confirm/ConfirmView".
+/// <para>
+/// The key is read as held, so the action comes again on every frame it stays down. That is harmless: a scene
+/// change already under way turns further requests away, and the asking mode finds its dialog already open.
+/// </para>
+/// </summary>
+public sealed class QuitApp : Component
+{
+    public const string ConfirmViewPath = "Confirm/ConfirmView";
+
+    public BackType _BackType = BackType.Title;
+    public string _LevelName = "title";
+    /// <summary>Raised when the confirmation dialog has been opened.</summary>
+    public VoidEvent _Event = new();
+
+    protected override void Update()
+    {
+        if (!Input.GetKey(Key.Escape)) return;
+        switch (_BackType)
+        {
+            case BackType.Quit:
+                Application.Quit();
+                break;
+            case BackType.EXP:
+                AskFirst();
+                break;
+            default:
+                App.GetMgrLevel().LoadLevel(_LevelName, 0f, LevelTransition.LoadingCacheStreamFadeAsync);
+                break;
+        }
+    }
+
+    void AskFirst()
+    {
+        if (FindObjectOfType<ConfirmView>(true) != null) return;
+        var template = Resources.Load<GameObject>(ConfirmViewPath);
+        if (template == null)
+        {
+            Log.Warning($"there is no template '{ConfirmViewPath}'; the back key does nothing here");
+            return;
+        }
+        var root = UiRoot.Find();
+        if (root == null)
+        {
+            Log.Warning("the scene has no UI root; the back key's dialog does not open");
+            return;
+        }
+        var dialog = UiRoot.AddChild(root.GameObject, template);
+        var view = dialog.GetComponent<ConfirmView>();
+        if (view != null) view._BackLevelName = _LevelName;
+        _Event.Invoke();
+    }
+}

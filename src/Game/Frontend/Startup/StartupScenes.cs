@@ -1,0 +1,138 @@
+using Blockville.Game.Play;
+using Blockville.Game.Toolkit;
+
+namespace Blockville.Game.Frontend;
+
+/// <summary>
+/// The start-up scenes, in the order the child meets them: the splash "splash" (registered first, so a plain start
+/// begins there), the animated logo "logo", the title page "title", the level-select page "selectedpage", and one
+/// stand-in play scene per scene kind (see <see cref="PlaceholderPlayScene"/>).
+/// </summary>
+public static class StartupScenes
+{
+    public const string Splash = "splash";
+    public const string Logo = "logo";
+    public const string Title = "title";
+    public const string SelectPage = "selectedpage";
+
+    public static void Register(Runtime runtime)
+    {
+        runtime.Scenes.Register(Splash, _ => BuildSplash());
+        runtime.Scenes.Register(Logo, _ => BuildLogo());
+        runtime.Scenes.Register(Title, _ => TitleScene.Build());
+        runtime.Scenes.Register(SelectPage, _ => SelectPageScene.Build());
+        PlaceholderPlayScene.Register(runtime);
+    }
+
+    // ------------------------------------------------------------------ shared pieces
+
+    /// <summary>The scene's camera; every start-up scene also reports its visits to the analytics.</summary>
+    internal static Camera MainCamera(Color background, float size, Vector3 position)
+    {
+        new GameObject("SceneVisitLog").AddComponent<SceneVisitLog>();
+        var cam = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+        cam.Transform.Position = position;
+        cam.OrthographicSize = size;
+        cam.BackgroundColor = background;
+        return cam;
+    }
+
+    internal static GameObject UiRootObject()
+    {
+        var go = new GameObject("UI Root") { Layer = UiRoot.DefaultLayer };
+        go.AddComponent<UiRoot>();
+        return go;
+    }
+
+    internal static SpriteRenderer Place(string name, Sprite sprite, Vector3 position, int order, Transform? parent = null, float scale = 1f)
+    {
+        var go = new GameObject(name);
+        if (parent != null) go.Transform.SetParent(parent, false);
+        go.Transform.LocalPosition = position;
+        go.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        var r = go.AddComponent<SpriteRenderer>();
+        r.Sprite = sprite;
+        r.SortingOrder = order;
+        return r;
+    }
+
+    internal static UiTexture UiPicture(GameObject parent, string name, Texture texture, Vector2 at, int depth)
+    {
+        var go = UiRoot.AddChild(parent, name);
+        go.Transform.LocalPosition = new Vector3(at, 0f);
+        var t = go.AddComponent<UiTexture>();
+        t.Texture = texture;
+        t.Size = new Vector2(texture.Width, texture.Height);
+        t.Depth = depth;
+        return t;
+    }
+
+    /// <summary>A one-tap home button at the top-left corner of the UI, leading to <paramref name="nextLevel"/>.</summary>
+    internal static Home HomeButton(GameObject uiRoot, string nextLevel)
+    {
+        var corner = UiRoot.AddChild(uiRoot, "TopLeft");
+        corner.AddComponent<CornerAnchor>().corner = new Vector2(-1f, 1f);
+        var go = UiRoot.AddChild(corner, "Home");
+        go.Transform.LocalPosition = new Vector3(80f, -80f, 0f);
+        var hit = go.AddComponent<UiTexture>();
+        hit.Size = new Vector2(130f, 130f);
+        hit.Depth = 50;
+        var rest = UiPicture(go, "Rest", FrontendArt.HomeRest(), Vector2.Zero, 51);
+        var armed = UiPicture(go, "Armed", FrontendArt.HomeArmed(), Vector2.Zero, 52);
+        rest.Size = armed.Size = new Vector2(120f, 120f);
+        armed.Alpha = 0f;
+        var home = go.AddComponent<Home>();
+        home._RestSprite = rest.GameObject;
+        home._ArmedSprite = armed.GameObject;
+        home._NextLevel = nextLevel;
+        return home;
+    }
+
+    // ------------------------------------------------------------------ splash and logo
+
+    static void BuildSplash()
+    {
+        MainCamera(FrontendArt.Cream, 5f, new Vector3(0, 0, -10));
+        var ui = UiRootObject();
+        var logo = UiPicture(ui, "Pall", FrontendArt.MakerLogo(), Vector2.Zero, 1);
+        new GameObject("Splash").AddComponent<SplashScreen>()._Pall = logo.GameObject;
+    }
+
+    static void BuildLogo()
+    {
+        MainCamera(FrontendArt.Sky, 5f, new Vector3(0, 0, -10));
+        Place("ground", FrontendArt.SpriteOf(FrontendArt.GrassStrip(30), 0.5f, 0.95f), new Vector3(0, -3f, 0), 0);
+        var go = new GameObject("LogoAnim");
+        var anim = go.AddComponent<SkeletonAnimation>();
+        anim.SkeletonData = LogoIntro();
+        anim.StartingAnimation = "intro";
+        anim.StartingLoop = false;
+        anim.SortingOrder = 10;
+        anim.Initialize(true);
+        new GameObject("Logo").AddComponent<LogoTurnScene>().logoAnim = go;
+    }
+
+    /// <summary>Five blocks drop onto the grass one after another, then the game's name pops up over them.</summary>
+    static SkeletonData LogoIntro()
+    {
+        static Sprite S(Texture t, float px, float py) => new(t, new RectInt(0, 0, t.Width, t.Height), new Vector2(px, py));
+        var rig = new SkeletonRig().Add("root", null, null, Vector2.Zero);
+        var intro = new RigAnimation("intro", 3.6f);
+        for (int i = 0; i < 5; i++)
+        {
+            string part = "block" + i;
+            var tex = i == 2 ? FrontendArt.DoorBlock(i) : FrontendArt.Block(i, 1, true);
+            rig.Add(part, "root", S(tex, 0.5f, 0f), new Vector2(-2.6f + i * 1.3f, -3f), drawOrder: 1 + i, scale: new Vector2(1.2f, 1.2f));
+            float t0 = 0.15f + i * 0.28f;
+            intro.Move(part, KeyCurve.Linear, (0f, 0f, 9f), (t0, 0f, 9f), (t0 + 0.35f, 0f, 0f));
+            intro.Scale(part, KeyCurve.Smooth, (0f, 1f, 1f), (t0 + 0.35f, 1f, 1f), (t0 + 0.42f, 1.3f, 0.7f), (t0 + 0.58f, 0.9f, 1.12f), (t0 + 0.7f, 1f, 1f));
+        }
+        var title = FrontendArt.Title(TitleScene.TitleText(Application.SystemLanguage), "logo-" + TitleScene.TitleKey(Application.SystemLanguage));
+        rig.Add("title", "root", S(title, 0.5f, 0.5f), new Vector2(0f, 1.6f), drawOrder: 10, scale: new Vector2(0.9f, 0.9f));
+        intro.Scale("title", KeyCurve.Smooth, (0f, 0f, 0f), (1.8f, 0f, 0f), (2.3f, 1.15f, 0.9f), (2.55f, 0.94f, 1.06f), (2.75f, 1f, 1f));
+        intro.Rotate("title", KeyCurve.Smooth, (1.8f, -10f), (2.3f, 3f), (2.75f, 0f));
+        var data = new SkeletonData("logo-intro", rig);
+        data.Add(intro);
+        return data;
+    }
+}

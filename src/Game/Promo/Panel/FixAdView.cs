@@ -1,0 +1,20 @@
+namespace Blockville.Game.Promo;
+
+/// <summary>
+/// Fits the panel's clipping window to the screen: everything below the title band, down to the screen's bottom,
+/// as tall as the screen is in a 1024-wide virtual page.
+/// </summary>
+public sealed class FixAdView : Component
+{
+    public float m_TitleHeight = 60f;
+
+    protected override void Start()
+    {
+        var panel = GetComponent<UiPanel>();
+        if (panel == null) return;
+        var rt = Runtime.Current;
+        float hv = rt.ScreenHeight * 1024f / Math.Max(1, rt.ScreenWidth);
+        panel!.Clipping = true;
+        panel.SetClipRegion(new Vector2(0f, -hv / 2f - m_TitleHeight / 2f), new Vector2(2000f, hv - m_TitleHeight));
+    }
+}

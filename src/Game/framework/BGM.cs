@@ -1,6 +1,0 @@
-namespace Blockville.Game;
-
-/// <summary>Marks a scene's music object; it does nothing by itself.</summary>
-public sealed class BGM : Component
-{
-}

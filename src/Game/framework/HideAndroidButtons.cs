@@ -1,6 +1,0 @@
-namespace Blockville.Game;
-
-/// <summary>A marker some scenes carry; it has no fields and does nothing.</summary>
-public sealed class HideAndroidButtons : Component
-{
-}

@@ -1,7 +1,0 @@
-namespace Blockville.Game;
-
-/// <summary>Something on the level-select page that does its thing when tapped.</summary>
-public interface IClickEffect
-{
-    void HandleClick();
-}

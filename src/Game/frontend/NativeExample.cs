@@ -1,7 +1,0 @@
-namespace Blockville.Game;
-
-/// <summary>A second way to the Apple store page; without a native side it does nothing.</summary>
-public sealed class NativeExample : Component
-{
-    public void OpenAppStoreWithId(string storeId) => _ = storeId;
-}

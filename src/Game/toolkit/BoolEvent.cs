@@ -1,5 +1,0 @@
-namespace Blockville.Game;
-
-/// <summary>An event carrying a flag, for a scene's wiring.</summary>
-[Serializable]
-public sealed class BoolEvent : ArgEvent<bool> { }

@@ -1,5 +1,0 @@
-namespace Blockville.Game;
-
-/// <summary>An event carrying a number, for a scene's wiring.</summary>
-[Serializable]
-public sealed class FloatEvent : ArgEvent<float> { }

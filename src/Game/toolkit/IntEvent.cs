@@ -1,5 +1,0 @@
-namespace Blockville.Game;
-
-/// <summary>An event carrying an integer, for a scene's wiring.</summary>
-[Serializable]
-public sealed class IntEvent : ArgEvent<int> { }

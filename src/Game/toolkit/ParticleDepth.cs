@@ -1,6 +1,0 @@
-namespace Blockville.Game;
-
-/// <summary>A marker some scenes put on particle objects; it does nothing.</summary>
-public sealed class ParticleDepth : Component
-{
-}
