@@ -1,5 +1,3 @@
-using Blockville.Game.Frontend;
-
 namespace Blockville.Game.Sounds;
 
 /// <summary>

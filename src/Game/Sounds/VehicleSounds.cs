@@ -1,5 +1,4 @@
 using static Blockville.Game.Sounds.SoundKit;
-using Blockville.Game.Frontend;
 namespace Blockville.Game.Sounds;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Blockville.Game.Toolkit;
-
 namespace Blockville.Game.Art;
 
 /// <summary>

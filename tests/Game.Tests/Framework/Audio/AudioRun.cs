@@ -1,5 +1,4 @@
 using Blockville.Game.Framework;
-using Blockville.Game.Frontend;
 
 namespace Blockville.Game.Tests.Framework.Audio;
 

@@ -1,4 +1,3 @@
-using Blockville.Game.Frontend;
 using Blockville.Game.Toolkit;
 
 namespace Blockville.Game.Tests.Frontend.Startup;
