@@ -1,7 +1,7 @@
 using Blockville.Game.Frontend;
 using Blockville.Game.Play;
 
-namespace Blockville.Game.Tests.Frontend.Startup;
+namespace Blockville.Game.Tests.Frontend;
 
 [Collection("Runtime")]
 public sealed class SceneFlowTests
@@ -41,23 +41,23 @@ public sealed class SceneFlowTests
     [Fact]
     public void The_child_goes_from_the_splash_to_a_play_scene_and_home_again()
     {
-        using var run = new StartupRun();
+        using var run = StartupKit.Run();
         var events = new Events();
         FrontendServices.Current.Analytics = events;
         run.Enter(StartupScenes.Splash);
         Assert.True(run.RunUntil(() => run.Active == StartupScenes.Logo, 6f));
         Assert.True(run.RunUntil(() => run.Active == StartupScenes.Title, 8f));
         run.Step(3f);
-        StartupRun.Click(StartupRun.Find("StartBtn"));
+        run.Click(run.Find("StartBtn"));
         Assert.True(run.RunUntil(() => run.Active == StartupScenes.SelectPage, 8f));
         run.Step(1f);
 
-        StartupRun.Click(StartupRun.Find(nameof(SceneKind.Castle)));
+        run.Click(run.Find(nameof(SceneKind.Castle)));
         string castle = PlaceholderPlayScene.SceneName(SceneKind.Castle);
         Assert.True(run.RunUntil(() => run.Active == castle, 8f));
         run.Step(1.5f);
 
-        StartupRun.Click(StartupRun.Find("Home"));
+        run.Click(run.Find("Home"));
         Assert.Equal(1, run.Saves);
         Assert.True(run.RunUntil(() => run.Active == StartupScenes.SelectPage, 8f));
         Assert.Equal(new[] { "splash", "logo", "title", "Loading", "selectedpage", "Loading", castle, "Loading", "selectedpage" },
