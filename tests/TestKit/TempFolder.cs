@@ -15,6 +15,17 @@ public sealed class TempFolder : IDisposable
         return path;
     }
 
+    /// <summary>
+    /// The folder of that name under the temporary folder, made when missing and kept after the run: for files a
+    /// person looks at or listens to afterwards. The same name gives the same folder every time.
+    /// </summary>
+    public static string Kept(string name)
+    {
+        var path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "blockville-" + name);
+        Directory.CreateDirectory(path);
+        return path;
+    }
+
     /// <summary>Removes a folder and everything in it; one that is gone or still held open is left be.</summary>
     public static void Delete(string path)
     {

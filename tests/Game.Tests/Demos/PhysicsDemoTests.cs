@@ -5,25 +5,18 @@ namespace Blockville.Game.Tests.Demos;
 [Collection("Runtime")]
 public sealed class PhysicsDemoTests : IDisposable
 {
-    readonly string dir = Path.Combine(Path.GetTempPath(), "blockville-demo-" + Guid.NewGuid().ToString("N"));
-    readonly Runtime rt;
+    readonly TestRun run = new();
 
-    public PhysicsDemoTests() { rt = new Runtime(new RuntimeOptions { DataFolder = dir }); }
-
-    public void Dispose()
-    {
-        rt.Dispose();
-        try { Directory.Delete(dir, true); } catch (IOException) { }
-    }
+    public void Dispose() => run.Dispose();
 
     [Fact]
     public void DemoBoxesFallAndSettleIntoStacks()
     {
-        rt.Scenes.Register("PhysicsDemo", PhysicsDemo.Build);
-        rt.Scenes.LoadScene("PhysicsDemo");
-        rt.Step(6f);
+        run.Runtime.Scenes.Register("PhysicsDemo", PhysicsDemo.Build);
+        run.Runtime.Scenes.LoadScene("PhysicsDemo");
+        run.Step(6f);
 
-        var boxes = rt.Scenes.ActiveScene.RootObjects.Where(g => g.Name.StartsWith("Box", StringComparison.Ordinal)).ToList();
+        var boxes = run.Runtime.Scenes.ActiveScene.RootObjects.Where(g => g.Name.StartsWith("Box", StringComparison.Ordinal)).ToList();
         Assert.NotEmpty(boxes);
         foreach (var b in boxes)
         {

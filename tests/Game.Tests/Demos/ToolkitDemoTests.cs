@@ -6,22 +6,16 @@ namespace Blockville.Game.Tests.Demos;
 [Collection("Runtime")]
 public sealed class ToolkitDemoTests : IDisposable
 {
-    readonly string dir = Path.Combine(Path.GetTempPath(), "blockville-toolkitdemo-" + Guid.NewGuid().ToString("N"));
-    readonly Runtime rt;
+    readonly TestRun run = new(new RunOptions { Seed = 3 });
 
     public ToolkitDemoTests()
     {
-        rt = new Runtime(new RuntimeOptions { DataFolder = dir, RandomSeed = 3 });
-        rt.Scenes.Register("toolkit", ToolkitDemo.Build);
-        rt.Scenes.LoadScene("toolkit");
-        rt.Step(0.05f);
+        run.Runtime.Scenes.Register("toolkit", ToolkitDemo.Build);
+        run.Runtime.Scenes.LoadScene("toolkit");
+        run.Step(0.05f);
     }
 
-    public void Dispose()
-    {
-        rt.Dispose();
-        try { Directory.Delete(dir, true); } catch (IOException) { }
-    }
+    public void Dispose() => run.Dispose();
 
     [Fact]
     public void The_pond_waves_and_carries_the_crate_while_clouds_drift_and_the_rope_swings()
@@ -32,7 +26,7 @@ public sealed class ToolkitDemoTests : IDisposable
         var buoy = GameObject.Find("Lifebuoy")!;
         float cloudX = cloud.Transform.Position.X, buoyX = buoy.Transform.Position.X;
 
-        rt.Step(6f);
+        run.Step(6f);
 
         Assert.Contains(crate.GetComponent<FloatingObject>()!, water.FloatingObjects);
         float surface = water.Transform.Position.Y + water._Size.Y / 2f;

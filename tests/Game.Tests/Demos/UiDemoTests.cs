@@ -5,22 +5,16 @@ namespace Blockville.Game.Tests.Demos;
 [Collection("Runtime")]
 public sealed class UiDemoTests : IDisposable
 {
-    readonly string dir = Path.Combine(Path.GetTempPath(), "blockville-uidemo-" + Guid.NewGuid().ToString("N"));
-    readonly Runtime rt;
+    readonly TestRun run = new();
 
     public UiDemoTests()
     {
-        rt = new Runtime(new RuntimeOptions { DataFolder = dir });
-        rt.Scenes.Register("UiDemo", UiDemo.Build);
-        rt.Scenes.LoadScene("UiDemo");
-        rt.Step(0.1f);
+        run.Runtime.Scenes.Register("UiDemo", UiDemo.Build);
+        run.Runtime.Scenes.LoadScene("UiDemo");
+        run.Step(0.1f);
     }
 
-    public void Dispose()
-    {
-        rt.Dispose();
-        try { Directory.Delete(dir, true); } catch (IOException) { }
-    }
+    public void Dispose() => run.Dispose();
 
     [Fact]
     public void The_demo_page_shows_the_title_and_its_button_answers_a_tap()
@@ -29,22 +23,13 @@ public sealed class UiDemoTests : IDisposable
         Assert.Equal("Blockville 积木小镇", title.Text);
 
         var button = GameObject.Find("button")!;
-        var cam = button.GetComponentInParent<UiRoot>()!.UiCamera;
-        var s = cam.WorldToScreenPoint(button.Transform.Position);
-        var logs = new List<string>();
-        void OnLog(string m, string st, LogType t) => logs.Add(m);
-        Log.MessageReceived += OnLog;
-        try
-        {
-            rt.Input.PointerDown(0, new Vector2(s.X, s.Y));
-            rt.Frame(1f / 60f);
-            Assert.True(button.Transform.LocalScale.X < 1f);
-            rt.Input.PointerUp(0, new Vector2(s.X, s.Y));
-            rt.Frame(1f / 60f);
-        }
-        finally { Log.MessageReceived -= OnLog; }
+        var at = run.ScreenOf(button);
+        int before = run.Lines.Count;
+        run.Down(at);
+        Assert.True(button.Transform.LocalScale.X < 1f);
+        run.Up(at);
 
         Assert.Equal(1f, button.Transform.LocalScale.X);
-        Assert.Contains(logs, m => m.Contains("button was tapped"));
+        Assert.Contains(run.Lines.Skip(before), l => l.text.Contains("button was tapped"));
     }
 }

@@ -6,24 +6,9 @@ namespace Blockville.Game.Tests.Art;
 [Collection("Runtime")]
 public sealed class CharacterArtTests : IDisposable
 {
-    readonly string folder = Path.Combine(Path.GetTempPath(), "blockville-chars-" + Guid.NewGuid().ToString("N")[..8]);
-    readonly Runtime rt;
-    readonly List<string> problems = new();
+    readonly TestRun run = new(new RunOptions { Seed = 5 });
 
-    public CharacterArtTests()
-    {
-        rt = new Runtime(new RuntimeOptions { DataFolder = folder, RandomSeed = 5 });
-        Log.MessageReceived += OnLog;
-    }
-
-    void OnLog(string message, string stack, LogType type) { if (type != LogType.Info) problems.Add(message); }
-
-    public void Dispose()
-    {
-        Log.MessageReceived -= OnLog;
-        rt.Dispose();
-        try { Directory.Delete(folder, true); } catch (IOException) { }
-    }
+    public void Dispose() => run.Dispose();
 
     static readonly string[] CostumeParts = { "hat", "outfit", "prop", "eyepatch", "mask", "ride" };
 
@@ -63,7 +48,7 @@ public sealed class CharacterArtTests : IDisposable
         var body = data.Rig.Find("body")!.Attachments["body"].Texture;
         var shape = DinoShape.For((DinoSpecies)Array.IndexOf(CharacterArt.SpeciesNames, species));
         Assert.Equal((int)MathF.Ceiling((shape.BodySize.X + 12) * 2), body.Width);
-        Assert.Empty(problems);
+        Assert.Empty(run.Problems);
     }
 
     [Theory]
@@ -79,7 +64,7 @@ public sealed class CharacterArtTests : IDisposable
         foreach (var a in animations.Split(',')) Assert.True(data!.HasAnimation(a), $"{name} lacks {a}");
         foreach (var s in skins.Split(',')) Assert.NotNull(data!.FindSkin(s));
         AssertPainted(data!);
-        Assert.Empty(problems);
+        Assert.Empty(run.Problems);
     }
 
     [Fact]
@@ -103,7 +88,7 @@ public sealed class CharacterArtTests : IDisposable
         Assert.Same(CharacterArt.Rig(DinoSpecies.Bawanglong), CharacterArt.Rig("nosuchdino"));
         Assert.Same(CharacterArt.Rig(DinoSpecies.Bawanglong), CharacterArt.Rig(null));
         Assert.Null(CharacterArt.Character("dragon"));
-        Assert.Single(problems);
+        Assert.Single(run.Problems);
     }
 
     [Fact]
@@ -132,18 +117,18 @@ public sealed class CharacterArtTests : IDisposable
     [Fact]
     public void The_gallery_plays_every_character_without_a_complaint()
     {
-        CharsGallery.Register(rt);
-        rt.Scenes.LoadScene(CharsGallery.SceneName);
-        rt.Step(0.1f);
+        CharsGallery.Register(run.Runtime);
+        run.Runtime.Scenes.LoadScene(CharsGallery.SceneName);
+        run.Step(0.1f);
         var all = EngineObject.FindObjectsOfType<SkeletonAnimation>();
         Assert.Equal(18, all.Count);
-        rt.Step(7f);
+        run.Step(7f);
         Assert.All(all, c => Assert.False(string.IsNullOrEmpty(c.AnimationState.CurrentAnimationName(0))));
         var list = new DrawList();
-        rt.GetService<RenderSystem>().BuildDrawList(Camera.Main!, list);
+        run.Runtime.GetService<RenderSystem>().BuildDrawList(Camera.Main!, list);
         Assert.Contains(list.Commands, c => c.Texture?.Name == "dino-sanjiaolong-crest");
         Assert.Contains(list.Commands, c => c.Texture?.Name == "broom");
-        Assert.Empty(problems);
+        Assert.Empty(run.Problems);
     }
 }
 

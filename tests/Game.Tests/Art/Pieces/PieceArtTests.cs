@@ -131,37 +131,27 @@ public sealed class PieceArtTests
     [Fact]
     public void An_unknown_name_gives_nothing_and_a_warning_instead_of_a_crash()
     {
-        var warnings = new List<string>();
-        void OnLog(string m, string s, LogType t) { if (t == LogType.Warning) warnings.Add(m); }
-        Log.MessageReceived += OnLog;
-        try
-        {
-            Assert.Null(PieceArt.Get("police_wall_9"));
-            Assert.Null(PieceArt.Get(null));
-            Assert.Null(PieceArt.Door(SceneKind.Castle, "../../etc"));
-        }
-        finally { Log.MessageReceived -= OnLog; }
-        Assert.NotEmpty(warnings);
+        using var log = new LogCapture();
+        Assert.Null(PieceArt.Get("police_wall_9"));
+        Assert.Null(PieceArt.Get(null));
+        Assert.Null(PieceArt.Door(SceneKind.Castle, "../../etc"));
+        Assert.NotEmpty(log.Warnings);
     }
 
     [Fact]
     public void The_gallery_builds_a_street_for_every_scene_kind()
     {
-        string folder = Path.Combine(Path.GetTempPath(), "blockville-pieces-" + Guid.NewGuid().ToString("N")[..8]);
-        using (var rt = new Runtime(new RuntimeOptions { DataFolder = folder }))
+        using var run = new TestRun();
+        PiecesGallery.Register(run.Runtime);
+        run.Runtime.Scenes.LoadScene(PiecesGallery.SceneName);
+        run.Step(0.1f);
+        var shown = EngineObject.FindObjectsOfType<SpriteRenderer>().Select(r => r.Sprite?.Name ?? "").ToHashSet();
+        foreach (var kind in PieceArt.Kinds)
         {
-            PiecesGallery.Register(rt);
-            rt.Scenes.LoadScene(PiecesGallery.SceneName);
-            rt.Step(0.1f);
-            var shown = EngineObject.FindObjectsOfType<SpriteRenderer>().Select(r => r.Sprite?.Name ?? "").ToHashSet();
-            foreach (var kind in PieceArt.Kinds)
-            {
-                Assert.Contains(PieceArt.GroundName(kind), shown);
-                Assert.Contains(PieceArt.NameOf(kind, PieceKind.Door, 0, PieceArt.SpecialDoor(kind)), shown);
-                Assert.Contains(PieceArt.NameOf(kind, PieceKind.Window, 2, null, true), shown);
-                Assert.Contains(PieceArt.NameOf(kind, PieceKind.Roof, 4), shown);
-            }
+            Assert.Contains(PieceArt.GroundName(kind), shown);
+            Assert.Contains(PieceArt.NameOf(kind, PieceKind.Door, 0, PieceArt.SpecialDoor(kind)), shown);
+            Assert.Contains(PieceArt.NameOf(kind, PieceKind.Window, 2, null, true), shown);
+            Assert.Contains(PieceArt.NameOf(kind, PieceKind.Roof, 4), shown);
         }
-        try { Directory.Delete(folder, true); } catch (IOException) { }
     }
 }

@@ -416,7 +416,7 @@ public sealed class MgrAudioTests : IDisposable
     {
         var clip = Tones.Sine("ship horn", 0.4f);
         // The bundle's file name is the escaped asset name; the asset inside keeps its own name.
-        BundleWriter.Write(Path.Combine(run.StreamingFolder, BundleFileNames.Of("ship horn") + MgrBundle.BundleExtension), new (string, object)[] { ("ship horn", clip) });
+        run.WriteBundle(BundleFileNames.Of("ship horn"), ("ship horn", clip));
         App.GetInstance()._AssetType = AssetType.Bundle;
         AudioSource? source = null;
 

@@ -161,10 +161,8 @@ public sealed class ConsoleTests : IDisposable
     {
         // Pointers arrive bottom-left based; the immediate layer is top-left based.
         var p = new Vector2(topLeftPixel.X, run.Runtime.ScreenHeight - topLeftPixel.Y);
-        run.Runtime.Input.PointerDown(0, p);
-        run.Frame();
-        run.Runtime.Input.PointerUp(0, p);
-        run.Frame();
+        run.Down(p);
+        run.Up(p);
     }
 
     [Fact]
@@ -177,18 +175,15 @@ public sealed class ConsoleTests : IDisposable
         var music = run.Audio.PlayPersistentSound("bgm", true, 1f, 1f)!;
         run.Frame();
 
-        run.Runtime.Input.TapKey(Key.P);
-        run.Frame();
+        run.TapKey(Key.P);
         Assert.True(hum.IsPaused);
         Assert.True(music.IsPaused);
 
-        run.Runtime.Input.TapKey(Key.R);
-        run.Frame();
+        run.TapKey(Key.R);
         Assert.True(hum.IsPlaying);
         Assert.True(music.IsPlaying);
 
-        run.Runtime.Input.TapKey(Key.S);
-        run.Frame();
+        run.TapKey(Key.S);
         Assert.False(hum.IsPlaying || hum.IsPaused);
         Assert.False(music.IsPlaying || music.IsPaused);
     }

@@ -28,13 +28,7 @@ public sealed class BackKeyTests : IDisposable
         return quit;
     }
 
-    void HoldBack(float seconds)
-    {
-        run.Runtime.Input.KeyDown(Key.Escape);
-        run.Step(seconds);
-        run.Runtime.Input.KeyUp(Key.Escape);
-        run.Frame();
-    }
+    void HoldBack(float seconds) => run.HoldKey(Key.Escape, seconds);
 
     ConfirmView OpenDialog(string level = "title")
     {
@@ -111,7 +105,7 @@ public sealed class BackKeyTests : IDisposable
         var quit = new GameObject("Back").AddComponent<QuitApp>();
         quit._BackType = BackType.EXP;
         other.Frame();
-        other.Runtime.Input.KeyDown(Key.Escape);
+        other.KeyDown(Key.Escape);
         other.Step(0.05f);
         var v = EngineObject.FindObjectOfType<ConfirmView>()!;
         var active = new[] { v._Chinese!, v._ChineseTr!, v._English! }.Where(t => t.ActiveSelf).Select(t => t.Name).ToArray();

@@ -57,9 +57,8 @@ public sealed class BoardSliderTests() : SceneTest(framework: true, seed: 11)
     void Swipe(float x, float dx, int moves, int holdFrames)
     {
         var start = ScreenOf(new Vector3(x, 1.5f, 0));
-        Down(start);
         var step = new Vector2(dx / UnitsPerPixel / moves, 0);
-        for (int i = 1; i <= moves; i++) Move(start + step * i);
+        Run.Drag(start, step, moves, release: false);
         Frames(holdFrames);
         Rt.Input.PointerUp(0, start + step * moves);
     }

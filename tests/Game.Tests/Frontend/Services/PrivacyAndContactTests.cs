@@ -91,8 +91,7 @@ public sealed class PrivacyAndContactTests : IDisposable
         run.Frame();
         Assert.NotNull(Page);
 
-        run.Runtime.Input.PointerDown(0, new Vector2(5, 5));
-        run.Frame();
+        run.Down(new Vector2(5, 5));
         run.Up(new Vector2(5, 5));
         run.Frame();
         Assert.Null(Page);

@@ -9,16 +9,14 @@ public sealed class SceneFlowTests
     [Fact]
     public void A_plain_start_opens_the_splash_and_the_demos_stay_registered()
     {
-        string data = Path.Combine(Path.GetTempPath(), "blockville-fe-flow-" + Guid.NewGuid().ToString("N")[..8]);
-        using var rt = new Runtime(new RuntimeOptions { DataFolder = data });
+        using var run = new TestRun();
+        var rt = run.Runtime;
         GameContent.Register(rt, new GameLaunch());
         Assert.Equal(StartupScenes.Splash, rt.Scenes.RegisteredScenes[0]);
         foreach (var name in new[] { StartupScenes.Logo, StartupScenes.Title, StartupScenes.SelectPage, "demo", "ui", "anim" })
             Assert.True(rt.Scenes.IsRegistered(name), name);
         foreach (var kind in Enum.GetValues<SceneKind>())
             Assert.True(rt.Scenes.IsRegistered(PlaceholderPlayScene.SceneName(kind)));
-        rt.Dispose();
-        try { Directory.Delete(data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
     [Theory]

@@ -53,8 +53,7 @@ public sealed class SplashAndLogoTests
     {
         using var run = StartupKit.Run();
         run.Enter(StartupScenes.Splash);
-        run.Runtime.Input.PointerDown(0, new Vector2(640, 360));
-        run.Runtime.Frame(TestRun.Dt);
+        run.Down(new Vector2(640, 360));
         run.Runtime.Input.PointerUp(0, new Vector2(640, 360));
         run.Step(2f);
         Assert.Equal(StartupScenes.Splash, run.Active);

@@ -173,8 +173,7 @@ public sealed class SceneMusicTests(ITestOutputHelper output) : IDisposable
         clip.Samples.CopyTo(twice, 0);
         clip.Samples.CopyTo(twice, clip.Samples.Length);
         var loop = new AudioClip("bgm_stage01 x2", twice, clip.Channels, clip.Frequency);
-        var folder = Path.Combine(Path.GetTempPath(), "blockville-sounds");
-        Directory.CreateDirectory(folder);
+        var folder = TempFolder.Kept("sounds");
         var path = Path.Combine(folder, "bgm_stage01-loop.wav");
         Wav.Write(path, loop);
         output.WriteLine($"{path}  {loop.Length:F2} s");

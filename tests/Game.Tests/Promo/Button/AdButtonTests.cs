@@ -26,7 +26,7 @@ public sealed class AdButtonTests : IDisposable
         // The Amazon mirror is plain http, so the loopback server can stand in for it.
         run = FrameworkKit.Run(edition: "AmazonFree", language: language, register: r =>
         {
-            r.Resources.Register(FrameworkAudioContent.OrdinaryFolder + "button_press", new AudioClip("button_press", new short[800], 1, 8000));
+            r.Resources.Register(FrameworkAudioContent.OrdinaryFolder + "button_press", Tones.Silent("button_press", 0.1f));
             if (registerPanel) r.Resources.RegisterTemplate(AdButton.PanelTemplate, () => new GameObject("AdView").AddComponent<PanelStub>().GameObject);
             if (realPanel) PromoContent.Register(r);
         });

@@ -5,7 +5,6 @@ namespace Blockville.Game.Tests.Promo;
 [Collection("Runtime")]
 public sealed class SwipeCarouselTests : IDisposable
 {
-    const float Dt = 1f / 60f;
     static readonly float[] Slots = { -500f, -300f, -100f, 100f, 300f, 500f };
 
     readonly TestRun run;
@@ -38,23 +37,17 @@ public sealed class SwipeCarouselTests : IDisposable
     }
 
     InputState In => run.Runtime.Input;
-    void Frames(int n) { for (int i = 0; i < n; i++) run.Runtime.Frame(Dt); }
     static float X(XuanChuanMove m) => m.Transform.LocalPosition.X;
 
     /// <summary>A press that travels evenly from <paramref name="from"/> to <paramref name="to"/> while held for
     /// <paramref name="seconds"/>, then lifts where it arrived; one more frame lets a lifted touch be noticed.</summary>
     void Swipe(int pointer, Vector2 from, Vector2 to, float seconds)
     {
-        int frames = Math.Max(2, (int)MathF.Round(seconds / Dt));
-        In.PointerDown(pointer, from);
-        Frames(1);
-        for (int k = 1; k < frames; k++)
-        {
-            In.PointerMove(pointer, Vector2.Lerp(from, to, k / (float)(frames - 1)));
-            Frames(1);
-        }
-        In.PointerUp(pointer, to);
-        Frames(2);
+        int frames = Math.Max(2, (int)MathF.Round(seconds / TestRun.Dt));
+        run.Down(from, pointer);
+        for (int k = 1; k < frames; k++) run.Move(Vector2.Lerp(from, to, k / (float)(frames - 1)), pointer);
+        run.Up(to, pointer);
+        run.Frame();
     }
 
     void AssertSlots(int shift)
@@ -80,7 +73,7 @@ public sealed class SwipeCarouselTests : IDisposable
         Swipe(pointer, from, from + new Vector2(dx, dy), seconds);
 
         AssertSlots(shift);
-        Frames(40);
+        run.Frames(40);
         for (int i = 0; i < items.Length; i++) Assert.Equal(Slots[items[i].mindex], X(items[i]), 3);
         Assert.Equal(0f, manage.pressTime);
     }
@@ -116,11 +109,11 @@ public sealed class SwipeCarouselTests : IDisposable
         float t = 0f;
         while (t < 0.58f)
         {
-            Frames(1);
-            t += Dt;
+            run.Frames(1);
+            t += TestRun.Dt;
             Assert.Equal(Slots[slot], X(item));
         }
-        Frames(3);
+        run.Frames(3);
         Assert.Equal(Slots[wrapsTo], X(item));
         Assert.False(item.move);
     }
@@ -134,7 +127,7 @@ public sealed class SwipeCarouselTests : IDisposable
         Assert.Equal(1, items[2].mindex);
         for (int i = 0; i < items.Length; i++)
             if (i != 2) Assert.Equal((i + 1) % 6, items[i].mindex);
-        Frames(40);
+        run.Frames(40);
         Assert.Equal(Slots[1], X(items[2]), 3);
     }
 
@@ -158,16 +151,16 @@ public sealed class SwipeCarouselTests : IDisposable
     {
         In.PointerDown(0, new Vector2(100, 100));
         In.PointerDown(2, new Vector2(700, 200));
-        Frames(1);
+        run.Frames(1);
         Assert.Equal(new Vector3(700, 200, 0), manage.mousePosition);
 
         In.PointerUp(2, new Vector2(700, 200));
-        Frames(2);
+        run.Frames(2);
         Assert.Equal(new Vector3(100, 100, 0), manage.mousePosition);
 
         In.PointerUp(0, new Vector2(100, 100));
         In.PointerMove(0, new Vector2(900, 600));
-        Frames(2);
+        run.Frames(2);
         Assert.Equal(new Vector3(100, 100, 0), manage.mousePosition);
     }
 
@@ -181,7 +174,7 @@ public sealed class SwipeCarouselTests : IDisposable
         Assert.False(item.move);
         Assert.Equal(Slots[4], X(item));
         item.SlidePrevious();                // slot 2: still missing
-        Frames(40);
+        run.Frames(40);
         Assert.Equal(Slots[4], X(item));
         Assert.Single(run.Lines, l => l.type == LogType.Warning && l.text.Contains("XuanChuanMove"));
     }
@@ -191,7 +184,7 @@ public sealed class SwipeCarouselTests : IDisposable
     {
         EngineObject.Destroy(items[1].GameObject);
         manage.xuanChuanMoves = new[] { items[0], items[1], null!, items[2] };
-        Frames(1);
+        run.Frames(1);
 
         Swipe(0, new Vector2(900, 360), new Vector2(300, 360), 0.1f);
 

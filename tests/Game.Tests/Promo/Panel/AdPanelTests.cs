@@ -16,7 +16,6 @@ public sealed class AdPanelTests : IDisposable
 
     readonly LoopbackServer server = new();
     readonly TestRun run;
-    readonly List<string> opened = new();
     static readonly byte[] Png = PngCodec.EncodePng(Painter.Paint(8, 8, "test picture", p => p.Circle(new Vector2(4, 4), 3, Fill.Solid(Color.White))))!;
 
     public AdPanelTests()
@@ -28,7 +27,6 @@ public sealed class AdPanelTests : IDisposable
             rt.Scenes.Register("ui", _ => new GameObject("UI Root") { Layer = UiRoot.DefaultLayer }.AddComponent<UiRoot>());
         });
         run.Enter("ui");
-        run.Runtime.Application.UrlOpener = u => { opened.Add(u); return true; };
         PromotionServer.AdUrlRoot = server.Root + PromotionServer.PanelFolder;
         App.GetInstance()._AppID = 99;
     }
@@ -205,7 +203,7 @@ public sealed class AdPanelTests : IDisposable
         Assert.NotNull(icon._Empty);
         Assert.NotNull(icon._Loading);
         icon.OpenStorePage();
-        Assert.Empty(opened);
+        Assert.Empty(run.Opened);
     }
 
     [Theory]
@@ -223,7 +221,7 @@ public sealed class AdPanelTests : IDisposable
 
         Assert.Single(Icons(view)).OpenStorePage();
 
-        Assert.Equal(page is null ? Array.Empty<string>() : new[] { page }, opened);
+        Assert.Equal(page is null ? Array.Empty<string>() : new[] { page }, run.Opened);
     }
 
     [Fact]
@@ -234,14 +232,9 @@ public sealed class AdPanelTests : IDisposable
         Assert.True(AllLoaded(view));
         var poster = Assert.Single(Posters(view));
 
-        var cam = UiRoot.Find()!.UiCamera;
-        var s = cam.WorldToScreenPoint(poster.Transform.Position);
-        run.Runtime.Input.PointerDown(0, new Vector2(s.X, s.Y));
-        run.Frame();
-        run.Runtime.Input.PointerUp(0, new Vector2(s.X, s.Y));
-        run.Frame();
+        run.Tap(poster.GameObject);
 
-        Assert.Equal(new[] { "https://play.example/1" }, opened);
+        Assert.Equal(new[] { "https://play.example/1" }, run.Opened);
     }
 
     [Fact]
@@ -256,7 +249,7 @@ public sealed class AdPanelTests : IDisposable
         run.Frame();
 
         Assert.NotNull(EngineObject.FindObjectOfType<NumLockView>());
-        Assert.Empty(opened);
+        Assert.Empty(run.Opened);
     }
 
     [Fact]
@@ -285,11 +278,8 @@ public sealed class AdPanelTests : IDisposable
         Serve(1, """ "GoogleList":[1], """);
         var button = new GameObject("button").AddComponent<Button>();
         var view = Open(button);
-        var cam = UiRoot.Find()!.UiCamera;
-        var s = cam.WorldToScreenPoint(view._Close!.Transform.Position);
 
-        run.Runtime.Input.PointerDown(0, new Vector2(s.X, s.Y));
-        run.Frame();
+        run.Down(view._Close!);
 
         Assert.False(view.IsAlive);
         Assert.Equal(1, button.Reloads);

@@ -6,22 +6,16 @@ namespace Blockville.Game.Tests.Promo;
 [Collection("Runtime")]
 public sealed class PosterCarouselTests : IDisposable
 {
-    readonly string data = Path.Combine(Path.GetTempPath(), "bv-carousel-" + Guid.NewGuid().ToString("N"));
-    readonly Runtime runtime;
+    readonly TestRun run = new();
     readonly PosterMove move;
 
     public PosterCarouselTests()
     {
-        runtime = new Runtime(new RuntimeOptions { DataFolder = data });
         move = new GameObject("PosterMove").AddComponent<PosterMove>();
-        runtime.Frame(1f / 60f);
+        run.Frame();
     }
 
-    public void Dispose()
-    {
-        runtime.Dispose();
-        try { Directory.Delete(data, true); } catch (IOException) { }
-    }
+    public void Dispose() => run.Dispose();
 
     List<GameObject> Place(params float[] xs)
     {
@@ -46,7 +40,7 @@ public sealed class PosterCarouselTests : IDisposable
 
         move.Nudge(1);
         Assert.True(move.isMove);
-        runtime.Step(1.3f);
+        run.Step(1.3f);
 
         Assert.Equal(new[] { -532f, -1102f, 38f, 570f }, Xs(posters));
         Assert.All(posters, p => Assert.Equal(-145f, p.Transform.LocalPosition.Y));
@@ -59,7 +53,7 @@ public sealed class PosterCarouselTests : IDisposable
         var posters = Place(0f, -570f, 570f, -1140f);
 
         move.Nudge(-1);
-        runtime.Step(1.3f);
+        run.Step(1.3f);
 
         Assert.Equal(new[] { 532f, -38f, -1140f, -608f }, Xs(posters));
     }
@@ -69,13 +63,13 @@ public sealed class PosterCarouselTests : IDisposable
     {
         var posters = Place(0f, -570f, 570f);
 
-        runtime.Step(4.9f);
+        run.Step(4.9f);
         Assert.False(move.isMove);
         Assert.Equal(new[] { 0f, -570f, 570f }, Xs(posters));
 
-        runtime.Step(0.3f);
+        run.Step(0.3f);
         Assert.True(move.isMove);
-        runtime.Step(1.3f);
+        run.Step(1.3f);
         Assert.False(move.isMove);
         Assert.Equal(new[] { 532f, -38f, -570f }, Xs(posters));
     }
@@ -85,11 +79,11 @@ public sealed class PosterCarouselTests : IDisposable
     {
         var posters = Place(0f, -570f, 570f);
         move.Nudge(1);
-        runtime.Step(0.5f);
+        run.Step(0.5f);
 
         move.Nudge(1);
         Assert.Equal(0f, move.idleTime);
-        runtime.Step(1.2f);
+        run.Step(1.2f);
 
         Assert.Equal(new[] { -532f, 570f, 38f }, Xs(posters));
     }
@@ -102,9 +96,9 @@ public sealed class PosterCarouselTests : IDisposable
         var posters = Place(new[] { 0f, -570f }.Take(count).ToArray());
 
         move.Nudge(1);
-        runtime.Step(7f);
+        run.Step(7f);
         move.Nudge(-1);
-        runtime.Step(7f);
+        run.Step(7f);
 
         Assert.Equal(new[] { 0f, -570f }.Take(count).ToArray(), Xs(posters));
         Assert.True(move.isMove);
@@ -120,10 +114,10 @@ public sealed class PosterCarouselTests : IDisposable
     {
         var posters = Place(0f, -570f, 570f);
         var poster = posters[0].AddComponent<AdPoster>();
-        runtime.Frame(1f / 60f);
+        run.Frame();
 
         poster.OnPosterDrag(posters[0], new Vector2(dx, 40f));
-        runtime.Step(1.3f);
+        run.Step(1.3f);
 
         Assert.Equal(after, Xs(posters));
     }

@@ -4,15 +4,14 @@ namespace Blockville.Game.Tests.Promo;
 
 public sealed class PromotionSettingsTests : IDisposable
 {
-    readonly string folder = Path.Combine(Path.GetTempPath(), "blockville-promo-" + Guid.NewGuid().ToString("N")[..8]);
+    readonly TempFolder folder = new("promo");
 
-    public PromotionSettingsTests() => Directory.CreateDirectory(folder);
-    public void Dispose() { try { Directory.Delete(folder, true); } catch (IOException) { } }
+    public void Dispose() => folder.Dispose();
 
     PromotionSettings LoadWith(string? text)
     {
-        if (text is not null) File.WriteAllText(Path.Combine(folder, PromotionSettings.FileName), text);
-        return PromotionSettings.Load(folder);
+        if (text is not null) File.WriteAllText(Path.Combine(folder.Path, PromotionSettings.FileName), text);
+        return PromotionSettings.Load(folder.Path);
     }
 
     static string[] Roots(PromotionSettings s) => [s._GoogleRoot, s._AmazonRoot, s._HuaWeiRoot, s._AppleChinaRoot, s._AppleRoot];
@@ -61,12 +60,13 @@ public sealed class PromotionSettingsTests : IDisposable
     [InlineData("""[ "http://a.example.com" ]""")]
     public void A_value_that_does_not_fit_is_logged_and_the_default_stays(string text)
     {
-        var lines = new List<string>();
-        void Listen(string message, string stack, LogType type) { if (type == LogType.Warning) lines.Add(message); }
-        Log.MessageReceived += Listen;
         PromotionSettings s;
-        try { s = LoadWith(text); }
-        finally { Log.MessageReceived -= Listen; }
+        IReadOnlyList<string> lines;
+        using (var log = new LogCapture())
+        {
+            s = LoadWith(text);
+            lines = log.Warnings;
+        }
 
         Assert.Equal(Roots(new PromotionSettings()), Roots(s));
         Assert.Equal("", s._CountryCode);

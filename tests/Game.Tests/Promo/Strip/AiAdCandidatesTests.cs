@@ -8,14 +8,9 @@ public sealed class AiAdCandidatesTests : IDisposable
 {
     const int Own = 7;
     // Choosing draws from the runtime's random numbers, so a runtime stands by.
-    readonly Runtime runtime = new(new RuntimeOptions { DataFolder = Path.Combine(Path.GetTempPath(), "blockville-aiad-" + Guid.NewGuid().ToString("N")), RandomSeed = 99 });
+    readonly TestRun run = new(new RunOptions { Seed = 99 });
 
-    public void Dispose()
-    {
-        var folder = runtime.Application.PersistentDataPath;
-        runtime.Dispose();
-        try { Directory.Delete(folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-    }
+    public void Dispose() => run.Dispose();
 
     static AdUnitMessage OwnUnit() => new()
     {

@@ -24,11 +24,7 @@ public sealed class DragComponentTests : SceneTest
     /// <summary>Presses the object where it stands and walks the finger by (dx, dy) world units in small moves.</summary>
     void DragBy(Vector3 from, float dx, float dy, int moves = 10, bool release = true)
     {
-        var start = ScreenOf(from);
-        Down(start);
-        var step = new Vector2(dx, dy) / UnitsPerPixel / moves;
-        for (int i = 1; i <= moves; i++) Move(start + step * i);
-        if (release) Up(start + step * moves);
+        Run.Drag(ScreenOf(from), new Vector2(dx, dy) / UnitsPerPixel / moves, moves, release);
     }
 
     [Fact]
