@@ -25,12 +25,7 @@ public sealed class CharacterArtTests : IDisposable
         }
     }
 
-    static bool HasInk(Texture t)
-    {
-        var px = t.Pixels;
-        for (int i = 3; i < px.Length; i += 4) if (px[i] > 40) return true;
-        return false;
-    }
+    static bool HasInk(Texture t) => Pixels.Above(t, 40) > 0;
 
     [Theory]
     [InlineData("bawanglong"), InlineData("xunmenglong"), InlineData("siniaolong"), InlineData("zhongtoulong"), InlineData("fuzhilong"), InlineData("sanjiaolong")]

@@ -13,13 +13,6 @@ public sealed class PieceArtTests
         return data;
     }
 
-    static int OpaquePixels(Texture t)
-    {
-        int n = 0;
-        for (int i = 3; i < t.Pixels.Length; i += 4) if (t.Pixels[i] > 200) n++;
-        return n;
-    }
-
     [Theory]
     [MemberData(nameof(AllNames))]
     public void Every_picture_paints_something_of_its_registered_size(string name)
@@ -28,7 +21,7 @@ public sealed class PieceArtTests
         Assert.NotNull(sprite);
         var (w, h) = PieceArt.SizeOf(name);
         Assert.Equal((w, h), (sprite!.Texture.Width, sprite.Texture.Height));
-        Assert.True(OpaquePixels(sprite.Texture) > w * h / 5, $"{name} is nearly empty");
+        Assert.True(Pixels.Above(sprite.Texture, 200) > w * h / 5, $"{name} is nearly empty");
         Assert.Same(sprite, PieceArt.Get(name));
     }
 
@@ -117,15 +110,8 @@ public sealed class PieceArtTests
     [InlineData(SceneKind.Castle)]
     public void The_ground_strip_tiles_sideways(SceneKind kind)
     {
-        var t = PieceArt.Ground(kind)!.Texture;
-        double diff = 0;
-        for (int y = 0; y < t.Height; y++)
-        {
-            var a = t.GetPixel(0, y);
-            var b = t.GetPixel(t.Width - 1, y);
-            diff += Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) + Math.Abs(a.A - b.A);
-        }
-        Assert.True(diff / t.Height < 0.08, $"the left and right edges of the {kind} ground differ by {diff / t.Height:0.000}");
+        double seam = Pixels.EdgeSeam(PieceArt.Ground(kind)!.Texture);
+        Assert.True(seam < 0.08, $"the left and right edges of the {kind} ground differ by {seam:0.000}");
     }
 
     [Fact]

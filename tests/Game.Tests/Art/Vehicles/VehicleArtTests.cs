@@ -9,12 +9,7 @@ public class VehicleArtTests
     public static TheoryData<string> VehicleNames() { var d = new TheoryData<string>(); foreach (var n in VehicleArt.Names) d.Add(n); return d; }
     public static TheoryData<string> BackdropNames() { var d = new TheoryData<string>(); foreach (var n in BackdropArt.Names) d.Add(n); return d; }
 
-    static float Coverage(Texture t)
-    {
-        int seen = 0;
-        for (int i = 3; i < t.Pixels.Length; i += 4) if (t.Pixels[i] > 16) seen++;
-        return seen / (float)(t.Width * t.Height);
-    }
+    static float Coverage(Texture t) => Pixels.Above(t, 16) / (float)(t.Width * t.Height);
 
     [Theory]
     [MemberData(nameof(VehicleNames))]
@@ -49,15 +44,8 @@ public class VehicleArtTests
     public void Backdrop_layers_tile_without_a_seam(string name)
     {
         // The first column must carry on from the last one: compare them row by row.
-        var t = BackdropArt.Get(name)!.Texture;
-        double diff = 0;
-        for (int y = 0; y < t.Height; y++)
-        {
-            var a = t.GetPixel(0, y);
-            var b = t.GetPixel(t.Width - 1, y);
-            diff += MathF.Abs(a.A - b.A) + MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B);
-        }
-        Assert.True(diff / t.Height < 0.12, $"{name}: edges differ by {diff / t.Height:F3} per row");
+        double seam = Pixels.EdgeSeam(BackdropArt.Get(name)!.Texture);
+        Assert.True(seam < 0.12, $"{name}: edges differ by {seam:F3} per row");
     }
 
     [Fact]

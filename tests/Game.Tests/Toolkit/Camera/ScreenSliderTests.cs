@@ -126,8 +126,8 @@ public sealed class ScreenSliderTests : SceneTest
         Assert.True(CamX > 0f);
     }
 
-    [Fact]
-    public void Coming_back_from_the_left_edge_glides_twice_the_largest_gap()
+    /// <summary>Starts an edge scroll from the middle and holds the finger past the left edge for 20 frames.</summary>
+    void ScrollPastTheLeftEdge()
     {
         slider.SetSlideEnabled(true);
         Rt.Input.PointerMove(0, ScreenAtViewOffset(0));
@@ -135,6 +135,12 @@ public sealed class ScreenSliderTests : SceneTest
         slider.BeginEdgeScroll();
         Move(ScreenAtViewOffset(-(slider.baseEdgeThreshold + 2f)));
         Frames(20);
+    }
+
+    [Fact]
+    public void Coming_back_from_the_left_edge_glides_twice_the_largest_gap()
+    {
+        ScrollPastTheLeftEdge();
         Assert.True(CamX < -3f);
         float gap = slider.velocity.X;
         Assert.Equal(-2f + 6f * Dt * 2f, gap, 3);
@@ -151,12 +157,7 @@ public sealed class ScreenSliderTests : SceneTest
     [Fact]
     public void Letting_go_at_the_edge_glides_three_and_a_half_times_the_largest_gap()
     {
-        slider.SetSlideEnabled(true);
-        Rt.Input.PointerMove(0, ScreenAtViewOffset(0));
-        Frames(1);
-        slider.BeginEdgeScroll();
-        Move(ScreenAtViewOffset(-(slider.baseEdgeThreshold + 2f)));
-        Frames(20);
+        ScrollPastTheLeftEdge();
         float gap = slider.velocity.X, before = CamX;
 
         slider.EndEdgeScroll();
