@@ -16,9 +16,10 @@ public static class TestObjects
     /// <summary>A UI root on the UI layer.</summary>
     public static UiRoot UiRoot() => new GameObject("UI Root") { Layer = Engine.UiRoot.DefaultLayer }.AddComponent<UiRoot>();
 
-    public static GameObject Box(string name, Vector3 pos, Vector2 size, bool trigger = false, RigidbodyType2D? body = null)
+    /// <summary>An object with a box collider (a trigger when asked) and, when given, a body of that type.</summary>
+    public static GameObject Box(string name, Vector3 pos, Vector2 size, bool trigger = false, RigidbodyType2D? body = null, int layer = 0)
     {
-        var go = new GameObject(name);
+        var go = new GameObject(name) { Layer = layer };
         go.Transform.Position = pos;
         var box = go.AddComponent<BoxCollider2D>();
         box.Size = size;

@@ -92,13 +92,13 @@ public sealed partial class TestRun : IDisposable
     }
 
     /// <summary>
-    /// Runs frames until the condition holds, for <paramref name="maxGameSeconds"/> of game time (the run's
-    /// default when not given) and then the run's real seconds of grace; false when it never held.
+    /// Runs frames until the condition holds, for <paramref name="maxGameSeconds"/> of game time and then
+    /// <paramref name="graceSeconds"/> of real time (the run's defaults when not given); false when it never held.
     /// </summary>
-    public bool RunUntil(Func<bool> condition, float? maxGameSeconds = null)
+    public bool RunUntil(Func<bool> condition, float? maxGameSeconds = null, float? graceSeconds = null)
     {
         float max = maxGameSeconds ?? options.UntilSeconds;
-        float grace = options.UntilWallSeconds;
+        float grace = graceSeconds ?? options.UntilWallSeconds;
         var wall = Stopwatch.StartNew();
         float start = Runtime.Clock.Time;
         while (!condition())
