@@ -15,8 +15,8 @@ public sealed class AdButtonTests : IDisposable
         public void OpenedBy(AdButton button) => opener = button;
     }
 
-    readonly LoopbackServer server = new();
     TestRun run = null!;
+    LoopbackServer server => run.Server;
     AdButton button = null!;
     UiTexture title = null!;
     TweenPosition tween = null!;
@@ -48,7 +48,7 @@ public sealed class AdButtonTests : IDisposable
         button._Tween = tween;
     }
 
-    public void Dispose() { run?.Dispose(); server.Dispose(); }
+    public void Dispose() => run?.Dispose();
 
     static string Config(int type, string posterList, string items, int posterNum = 4) =>
         $$"""{ "Type": {{type}}, "PosterNum": {{posterNum}}, "AmazonMaxNum": 3, "PosterList": {{posterList}}, "ADItemMessages": [ {{items}} ] }""";

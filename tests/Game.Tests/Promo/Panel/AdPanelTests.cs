@@ -14,8 +14,8 @@ public sealed class AdPanelTests : IDisposable
         public void ReloadAdConfig() => Reloads++;
     }
 
-    readonly LoopbackServer server = new();
     readonly TestRun run;
+    LoopbackServer server => run.Server;
     static readonly byte[] Png = PngCodec.EncodePng(Painter.Paint(8, 8, "test picture", p => p.Circle(new Vector2(4, 4), 3, Fill.Solid(Color.White))))!;
 
     public AdPanelTests()
@@ -31,7 +31,7 @@ public sealed class AdPanelTests : IDisposable
         App.GetInstance()._AppID = 99;
     }
 
-    public void Dispose() { run.Dispose(); server.Dispose(); }
+    public void Dispose() => run.Dispose();
 
     /// <summary>A catalogue of apps 1 to <paramref name="apps"/>, each with a poster and an icon the mirror serves.</summary>
     void Serve(int apps, string lists, int type = 0, int posterNum = 10)

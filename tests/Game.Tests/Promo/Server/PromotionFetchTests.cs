@@ -7,8 +7,8 @@ public sealed class PromotionFetchTests : IDisposable
 {
     sealed class Holder : Component { }
 
-    readonly LoopbackServer server = new();
     readonly TestRun run;
+    LoopbackServer server => run.Server;
     readonly Holder owner;
 
     public PromotionFetchTests()
@@ -23,7 +23,7 @@ public sealed class PromotionFetchTests : IDisposable
         run.Frame();
     }
 
-    public void Dispose() { run.Dispose(); server.Dispose(); }
+    public void Dispose() => run.Dispose();
 
     T Wait<T>(T fetch) where T : IYieldInstruction
     {
