@@ -31,5 +31,5 @@ public sealed class RunOptions
 
     /// <summary>Real seconds <see cref="TestRun.RunUntil"/> keeps going after its game seconds are up, for work
     /// that finishes on a worker thread; 0: none.</summary>
-    public float UntilWallSeconds { get; init; } = 5f;
+    public float UntilGraceSeconds { get; init; } = 5f;
 }

@@ -98,7 +98,7 @@ public sealed partial class TestRun : IDisposable
     public bool RunUntil(Func<bool> condition, float? maxGameSeconds = null, float? graceSeconds = null)
     {
         float max = maxGameSeconds ?? options.UntilSeconds;
-        float grace = graceSeconds ?? options.UntilWallSeconds;
+        float grace = graceSeconds ?? options.UntilGraceSeconds;
         var wall = Stopwatch.StartNew();
         float start = Runtime.Clock.Time;
         while (!condition())

@@ -28,7 +28,7 @@ public static class StartupKit
             Seed = 99,
             EnterFrames = 2,
             UntilSeconds = 20f,
-            UntilWallSeconds = 0f,
+            UntilGraceSeconds = 0f,
         });
         var rt = run.Runtime;
         FrameworkContent.Register(rt, null);

@@ -6,12 +6,7 @@ namespace Blockville.Game.Tests.Art;
 [Collection("Runtime")]
 public sealed class PieceArtTests
 {
-    public static TheoryData<string> AllNames()
-    {
-        var data = new TheoryData<string>();
-        foreach (var n in PieceArt.Names) data.Add(n);
-        return data;
-    }
+    public static TheoryData<string> AllNames() => new(PieceArt.Names);
 
     [Theory]
     [MemberData(nameof(AllNames))]

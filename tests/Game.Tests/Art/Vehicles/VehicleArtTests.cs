@@ -6,8 +6,8 @@ namespace Blockville.Game.Tests.Art;
 [Collection("Runtime")]
 public class VehicleArtTests
 {
-    public static TheoryData<string> VehicleNames() { var d = new TheoryData<string>(); foreach (var n in VehicleArt.Names) d.Add(n); return d; }
-    public static TheoryData<string> BackdropNames() { var d = new TheoryData<string>(); foreach (var n in BackdropArt.Names) d.Add(n); return d; }
+    public static TheoryData<string> VehicleNames() => new(VehicleArt.Names);
+    public static TheoryData<string> BackdropNames() => new(BackdropArt.Names);
 
     static float Coverage(Texture t) => Pixels.Above(t, 16) / (float)(t.Width * t.Height);
 
