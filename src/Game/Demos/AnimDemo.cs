@@ -6,6 +6,10 @@ namespace Blockville.Game.Demos;
 /// </summary>
 public static class AnimDemo
 {
+    public const string SceneName = "animDemo";
+
+    public static void Register(Runtime runtime) => runtime.Scenes.Register(SceneName, Build);
+
     public static void Build(Scene s)
     {
         _ = s;

@@ -3,12 +3,12 @@ using Blockville.Game.Art;
 namespace Blockville.Game.Demos;
 
 /// <summary>
-/// The gallery "artChars": the six dinosaurs in their own colours, the six again in costumes, and the special
+/// The gallery "charsDemo": the six dinosaurs in their own colours, the six again in costumes, and the special
 /// characters (criminal, pirate captain, princess, carter, magician), each going through its animations.
 /// </summary>
 public static class CharsGallery
 {
-    public const string SceneName = "artChars";
+    public const string SceneName = "charsDemo";
 
     public static void Register(Runtime runtime) => runtime.Scenes.Register(SceneName, Build);
 

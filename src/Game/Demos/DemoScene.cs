@@ -3,6 +3,10 @@ namespace Blockville.Game.Demos;
 /// <summary>A small scene that shows the platform draws: sky, grass, a few friendly blocks and a bilingual sign.</summary>
 public static class DemoScene
 {
+    public const string SceneName = "platformDemo";
+
+    public static void Register(Runtime runtime) => runtime.Scenes.Register(SceneName, Build);
+
     public static void Build(Scene scene)
     {
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();

@@ -3,15 +3,18 @@ using Blockville.Game.Framework;
 namespace Blockville.Game.Demos;
 
 /// <summary>
-/// Two small scenes for watching a scene change by eye: "fadeA" (a blue sky with warm blocks) changes to "fadeB"
+/// Two small scenes for watching a scene change by eye: "fadeADemo" (a blue sky with warm blocks) changes to "fadeBDemo"
 /// (a green meadow with cool balls) one second after it starts, through the white fade.
 /// </summary>
 public static class FadeDemo
 {
+    public const string SceneName = "fadeADemo";
+    public const string SecondSceneName = "fadeBDemo";
+
     public static void Register(Runtime runtime)
     {
-        runtime.Scenes.Register("fadeA", BuildA);
-        runtime.Scenes.Register("fadeB", BuildB);
+        runtime.Scenes.Register(SceneName, BuildA);
+        runtime.Scenes.Register(SecondSceneName, BuildB);
     }
 
     static void BuildA(Scene scene)
@@ -55,7 +58,7 @@ public static class FadeDemo
     }
 }
 
-/// <summary>Asks for the change to "fadeB" once, a second after its scene starts.</summary>
+/// <summary>Asks for the change to "fadeBDemo" once, a second after its scene starts.</summary>
 public sealed class FadeDemoChange : Component
 {
     public float after = 1f;
@@ -66,6 +69,6 @@ public sealed class FadeDemoChange : Component
     {
         if (float.IsNaN(started)) started = Time.Now;
         if (asked || Time.Now - started < after) return;
-        asked = App.GetMgrLevel().LoadLevel("fadeB", 0f, LevelTransition.FadeAsync);
+        asked = App.GetMgrLevel().LoadLevel(FadeDemo.SecondSceneName, 0f, LevelTransition.FadeAsync);
     }
 }

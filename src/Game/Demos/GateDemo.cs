@@ -11,10 +11,13 @@ namespace Blockville.Game.Demos;
 /// </summary>
 public static class GateDemo
 {
+    public const string SceneName = "gateDemo";
+    public const string BackSceneName = "backDemo";
+
     public static void Register(Runtime runtime)
     {
-        runtime.Scenes.Register("gateDemo", BuildGate);
-        runtime.Scenes.Register("backDemo", BuildBack);
+        runtime.Scenes.Register(SceneName, BuildGate);
+        runtime.Scenes.Register(BackSceneName, BuildBack);
     }
 
     static void BuildGate(Scene scene)

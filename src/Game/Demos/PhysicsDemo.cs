@@ -6,6 +6,10 @@ namespace Blockville.Game.Demos;
 /// </summary>
 public static class PhysicsDemo
 {
+    public const string SceneName = "physicsDemo";
+
+    public static void Register(Runtime runtime) => runtime.Scenes.Register(SceneName, Build);
+
     static readonly Color[] palette =
     {
         Color.Hex("#E8553B"), Color.Hex("#F4B23E"), Color.Hex("#5BB85D"), Color.Hex("#3E8EDE"), Color.Hex("#9B5DE5"), Color.Hex("#F15BB5"),

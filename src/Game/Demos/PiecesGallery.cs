@@ -8,7 +8,7 @@ namespace Blockville.Game.Demos;
 /// </summary>
 public static class PiecesGallery
 {
-    public const string SceneName = "artPieces";
+    public const string SceneName = "piecesDemo";
 
     public static void Register(Runtime runtime) => runtime.Scenes.Register(SceneName, Build);
 

@@ -12,6 +12,8 @@ public static class SoundDemo
 {
     public const string SceneName = "soundDemo";
 
+    public static void Register(Runtime runtime) => runtime.Scenes.Register(SceneName, Build);
+
     public static void Build(Scene scene)
     {
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();

@@ -5,11 +5,15 @@ namespace Blockville.Game.Demos;
 
 /// <summary>
 /// A sunny pond that shows the scene toolkit at work: waving spring-column water carrying a smiling crate and a
-/// rubber duck, drifting clouds, and a lifebuoy swinging on a rope from a tree. Register it as a scene to look at
-/// it: <c>runtime.Scenes.Register("toolkit", ToolkitDemo.Build)</c>.
+/// rubber duck, drifting clouds, and a lifebuoy swinging on a rope from a tree. Open the scene
+/// "toolkitDemo" to look at it.
 /// </summary>
 public static class ToolkitDemo
 {
+    public const string SceneName = "toolkitDemo";
+
+    public static void Register(Runtime runtime) => runtime.Scenes.Register(SceneName, Build);
+
     const float PixelsPerUnit = 100f;
 
     static readonly Color SkyTop = Color.Hex("#5fbef2");

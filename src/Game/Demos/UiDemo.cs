@@ -2,11 +2,15 @@ namespace Blockville.Game.Demos;
 
 /// <summary>
 /// A small page that shows the UI toolkit at work: a card panel with a painted house icon, the game's name in
-/// Latin and Chinese, and a button that squashes when pressed. Register it as a scene to look at it:
-/// <c>runtime.Scenes.Register("UiDemo", UiDemo.Build)</c>.
+/// Latin and Chinese, and a button that squashes when pressed. Open the scene "uiDemo"
+/// to look at it.
 /// </summary>
 public static class UiDemo
 {
+    public const string SceneName = "uiDemo";
+
+    public static void Register(Runtime runtime) => runtime.Scenes.Register(SceneName, Build);
+
     static readonly Color Sky = Color.FromBytes(0x9f, 0xd8, 0xf5);
     static readonly Color Cream = Color.FromBytes(0xff, 0xf4, 0xdc);
     static readonly Color Brick = Color.FromBytes(0xe8, 0x6a, 0x4f);

@@ -3,16 +3,17 @@ using Blockville.Game.Art;
 namespace Blockville.Game.Demos;
 
 /// <summary>
-/// Gallery "artVehicles": every vehicle lined up on a road in the fire-station scene's backdrop, a burning house with
+/// Gallery "vehiclesDemo": every vehicle lined up on a road in the fire-station scene's backdrop, a burning house with
 /// its fire engine spraying from a raised ladder, the pirate ship on a patch of sea, the rocket on its pad counting down, the bees
 /// round their hive, and along the top a little card of each scene kind's backdrop. Flames, bees, the jet and the
 /// rocket flame play their frames so the loops can be judged by eye.
 /// </summary>
 public static class VehiclesGallery
 {
+    public const string SceneName = "vehiclesDemo";
     const float Road = -2.6f;
 
-    public static void Register(Runtime runtime) => runtime.Scenes.Register("artVehicles", Build);
+    public static void Register(Runtime runtime) => runtime.Scenes.Register(SceneName, Build);
 
     static void Build(Scene scene)
     {

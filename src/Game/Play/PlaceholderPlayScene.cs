@@ -17,7 +17,7 @@ namespace Blockville.Game.Play;
 public static class PlaceholderPlayScene
 {
     /// <summary>The play scene's name for a scene kind; it contains "s_0".</summary>
-    public static string SceneName(SceneKind kind) => $"s_0{(int)kind + 1}{kind}";
+    public static string SceneName(SceneKind kind) => kind.SceneName();
 
     public static void Register(Runtime runtime)
     {

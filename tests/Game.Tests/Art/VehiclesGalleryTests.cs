@@ -16,7 +16,7 @@ public class VehiclesGalleryTests
         try
         {
             VehiclesGallery.Register(runtime);
-            runtime.Scenes.LoadScene("artVehicles");
+            runtime.Scenes.LoadScene(VehiclesGallery.SceneName);
             runtime.Step(0.1f);
             var sprites = GameObject.FindObjectsOfType<SpriteRenderer>().Where(r => r.Sprite != null).ToList();
             foreach (var name in new[] { "police_car", "robber_car", "ambulance", "pumpkin_carriage", "fire_engine_body", "pirate_ship", "pirate_boat", "family_car", "beehive" })

@@ -1,4 +1,3 @@
-using Blockville.Game.Play;
 using Blockville.Game.Toolkit;
 
 namespace Blockville.Game.Frontend;
@@ -37,7 +36,7 @@ internal static class SelectPageScene
             var kind = (SceneKind)i;
             float x = (i - 2.5f) * Spacing;
             var building = StartupScenes.Place(kind.ToString(), FrontendArt.SpriteOf(FrontendArt.Building(kind), 0.5f, 0f), new Vector3(x, -2.75f, 0f), 10 + i, scale: 0.82f);
-            building.GameObject.AddComponent<BuildingClickEffect>().turnScene = PlaceholderPlayScene.SceneName(kind);
+            building.GameObject.AddComponent<BuildingClickEffect>().turnScene = kind.SceneName();
 
             var head = new GameObject("Head" + kind);
             head.Transform.Position = new Vector3(x + (i % 2 == 0 ? 0.85f : -0.85f), -3.7f, -0.5f);
@@ -49,7 +48,7 @@ internal static class SelectPageScene
             anim.SortingOrder = 40 + i;
             anim.Initialize(true);
             var effect = head.AddComponent<HeadClickEffect>();
-            effect.turnScene = PlaceholderPlayScene.SceneName(kind);
+            effect.turnScene = kind.SceneName();
             effect.idle = "idle";
             effect.idle_Blink = "blink";
         }

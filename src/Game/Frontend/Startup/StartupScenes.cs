@@ -1,12 +1,11 @@
-using Blockville.Game.Play;
 using Blockville.Game.Toolkit;
 
 namespace Blockville.Game.Frontend;
 
 /// <summary>
 /// The start-up scenes, in the order the child meets them: the splash "splash" (registered first, so a plain start
-/// begins there), the animated logo "logo", the title page "title", the level-select page "selectedpage", and one
-/// stand-in play scene per scene kind (see <see cref="PlaceholderPlayScene"/>).
+/// begins there), the animated logo "logo", the title page "title" and the level-select page "selectedpage", which
+/// leads into the play scenes (named by <see cref="SceneKinds.SceneName"/>).
 /// </summary>
 public static class StartupScenes
 {
@@ -21,7 +20,6 @@ public static class StartupScenes
         runtime.Scenes.Register(Logo, _ => BuildLogo());
         runtime.Scenes.Register(Title, _ => TitleScene.Build());
         runtime.Scenes.Register(SelectPage, _ => SelectPageScene.Build());
-        PlaceholderPlayScene.Register(runtime);
     }
 
     // ------------------------------------------------------------------ shared pieces

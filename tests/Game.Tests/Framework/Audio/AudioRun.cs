@@ -23,7 +23,7 @@ public sealed class AudioRun : IDisposable
         Directory.CreateDirectory(StreamingFolder);
         Log.MessageReceived += OnLog;
         Runtime = new Runtime(new RuntimeOptions { DataFolder = DataFolder, AssetsFolder = AssetsFolder, RandomSeed = 777, ScreenWidth = width });
-        FrameworkContent.Register(Runtime);
+        FrameworkContent.Register(Runtime, null);
         FrameworkAudioContent.RegisterSounds(Runtime);
         Runtime.Scenes.Register("a", _ => new GameObject("thing a"));
         Runtime.Scenes.Register("b", _ => new GameObject("thing b"));

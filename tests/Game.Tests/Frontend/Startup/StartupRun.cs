@@ -1,3 +1,4 @@
+using Blockville.Game.Play;
 using Blockville.Game.Framework;
 using Blockville.Game.Frontend;
 
@@ -31,6 +32,7 @@ public sealed class StartupRun : IDisposable
         Runtime = new Runtime(new RuntimeOptions { DataFolder = data, Language = language, ScreenWidth = width, ScreenHeight = height, RandomSeed = 99 });
         FrameworkContent.Register(Runtime, null);
         StartupScenes.Register(Runtime);
+        PlaceholderPlayScene.Register(Runtime);
         Runtime.Scenes.Register("a", _ => new GameObject("thing a"));
         foreach (var name in PlayedSounds)
             Runtime.Resources.Register(FrameworkAudioContent.OrdinaryFolder + name, Tone(name, 30f));
