@@ -1,4 +1,5 @@
 using Blockville.Game.Art;
+using Blockville.Game.Toolkit;
 
 namespace Blockville.Game.Demos;
 
@@ -18,10 +19,7 @@ public static class VehiclesGallery
     static void Build(Scene scene)
     {
         _ = scene;
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
-        cam.Transform.Position = new Vector3(0, 4f, -10);
-        cam.OrthographicSize = 9f;
-        cam.BackgroundColor = Color.Hex("#ffe9c4");
+        SceneKit.MainCamera(Color.Hex("#ffe9c4"), 9f, new Vector3(0, 4f, -10));
 
         Backdrop("FireStation", new Vector2(0, Road + 0.2f), -300, skyScale: 3f, skyShift: 3.2f);
         RoadStrip();
@@ -45,16 +43,12 @@ public static class VehiclesGallery
         Cards();
     }
 
+    /// <summary>Places the vehicle or backdrop picture of that name, unless another sprite is given, turned by <paramref name="angle"/> degrees.</summary>
     static GameObject Place(string name, Vector2 at, int order, float scale = 1f, float angle = 0f, Sprite? sprite = null)
     {
-        var go = new GameObject(name);
-        go.Transform.Position = new Vector3(at, 0);
-        go.Transform.LocalScale = new Vector3(scale, scale, 1);
-        go.Transform.LocalEulerAngles = new Vector3(0, 0, angle);
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.Sprite = sprite ?? VehicleArt.Get(name) ?? BackdropArt.Get(name);
-        sr.SortingOrder = order;
-        return go;
+        var r = SceneKit.Place(name, sprite ?? VehicleArt.Get(name) ?? BackdropArt.Get(name), new Vector3(at, 0), order, scale);
+        r.Transform.LocalEulerAngles = new Vector3(0, 0, angle);
+        return r.GameObject;
     }
 
     static void Rig(SkeletonData data, string animation, Vector2 at, int order)
