@@ -1,23 +1,16 @@
 namespace Blockville.Desktop.Tests;
 
 [Collection("Runtime")]
-public sealed class ProgramTests : IDisposable
+public sealed class ProgramTests : TempFolder
 {
-    readonly string folder = Path.Combine(Path.GetTempPath(), "blockville-desktop-" + Guid.NewGuid().ToString("N")[..8]);
+    static (int code, string stderr) Run(params string[] args) => Capture(() => Program.Main(args));
 
-    public ProgramTests() => Directory.CreateDirectory(folder);
-
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, true); } catch (IOException) { }
-    }
-
-    static (int code, string stderr) Run(params string[] args)
+    static (int code, string stderr) Capture(Func<int> run)
     {
         var old = Console.Error;
         var err = new StringWriter();
         Console.SetError(err);
-        try { return (Program.Main(args), err.ToString()); }
+        try { return (run(), err.ToString()); }
         finally { Console.SetError(old); }
     }
 
@@ -44,17 +37,11 @@ public sealed class ProgramTests : IDisposable
     [Fact]
     public void Bundles_to_a_folder_that_cannot_be_made_are_one_line_and_exit_1()
     {
-        var blocker = Path.Combine(folder, "a-file");
-        File.WriteAllText(blocker, "");
+        var blocker = Blocker();
         using var runtime = new Runtime(new RuntimeOptions { DataFolder = folder });
-        var err = new StringWriter();
-        var old = Console.Error;
-        Console.SetError(err);
-        int code;
-        try { code = Program.WriteBundles(runtime, Path.Combine(blocker, "bundles")); }
-        finally { Console.SetError(old); }
+        var (code, stderr) = Capture(() => Program.WriteBundles(runtime, Path.Combine(blocker, "bundles")));
         Assert.Equal(1, code);
-        var line = Assert.Single(err.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith($"could not write the bundles to {Path.Combine(blocker, "bundles")}: ", line);
     }
 }

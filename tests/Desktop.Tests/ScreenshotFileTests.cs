@@ -1,17 +1,8 @@
 namespace Blockville.Desktop.Tests;
 
 [Collection("Runtime")]
-public sealed class ScreenshotFileTests : IDisposable
+public sealed class ScreenshotFileTests : TempFolder
 {
-    readonly string folder = Path.Combine(Path.GetTempPath(), "blockville-shot-" + Guid.NewGuid().ToString("N")[..8]);
-
-    public ScreenshotFileTests() => Directory.CreateDirectory(folder);
-
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, true); } catch (IOException) { }
-    }
-
     static byte[] TopRedRestBlue(int w, int h)
     {
         var px = new byte[w * h * 4];
@@ -45,9 +36,7 @@ public sealed class ScreenshotFileTests : IDisposable
         string path = how;
         if (how == "under-a-file")
         {
-            var blocker = Path.Combine(folder, "a-file");
-            File.WriteAllText(blocker, "");
-            path = Path.Combine(blocker, "shot.png");
+            path = Path.Combine(Blocker(), "shot.png");
         }
         var error = ScreenshotFile.Save(path, 2, 2, new byte[16]);
         Assert.NotNull(error);

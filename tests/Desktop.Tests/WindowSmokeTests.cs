@@ -17,17 +17,8 @@ public sealed class XvfbFactAttribute : FactAttribute
 }
 
 [Collection("Runtime")]
-public sealed class WindowSmokeTests : IDisposable
+public sealed class WindowSmokeTests : TempFolder
 {
-    readonly string folder = Path.Combine(Path.GetTempPath(), "blockville-smoke-" + Guid.NewGuid().ToString("N")[..8]);
-
-    public WindowSmokeTests() => Directory.CreateDirectory(folder);
-
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, true); } catch (IOException) { }
-    }
-
     (int code, string stderr) Game(params string[] args)
     {
         var start = new ProcessStartInfo(XvfbFactAttribute.XvfbRun!) { RedirectStandardError = true, RedirectStandardOutput = true };
@@ -60,8 +51,7 @@ public sealed class WindowSmokeTests : IDisposable
     [XvfbFact]
     public void A_screenshot_that_cannot_be_saved_is_one_line_and_exit_1_after_the_normal_quit()
     {
-        var blocker = Path.Combine(folder, "a-file");
-        File.WriteAllText(blocker, "");
+        var blocker = Blocker();
         var (code, stderr) = Game("--scene", "title", "--frames", "5", "--screenshot", Path.Combine(blocker, "shot.png"));
         Assert.Equal(1, code);
         Assert.Single(stderr.Split('\n'), l => l.Contains("could not save the screenshot"));

@@ -92,16 +92,10 @@ public sealed class RenderSystem : EngineService
             bool now = false;
             if (r.IsDrawn)
             {
-                var b = r.Bounds;
-                for (int i = 0; i < activeCameras.Count; i++)
-                    if (activeCameras[i].SeesLayer(r.GameObject.Layer) && activeViews[i].Overlaps(b)) { now = true; break; }
+                now = SeenByAnyCamera(r.Bounds, r.GameObject.Layer);
                 if (anyGroups) MarkGroupsAbove(r.Transform, stamp, now);
             }
-            if (now == r.visible && r.everChecked) continue;
-            bool changed = now != r.visible;
-            r.visible = now;
-            r.everChecked = true;
-            if (changed) Notify(r.GameObject, now);
+            if (Changed(ref r.visible, ref r.everChecked, now)) Notify(r.GameObject, now);
         }
         renderScratch.Clear();
         if (anyGroups) UpdateGroups(stamp);
@@ -130,17 +124,29 @@ public sealed class RenderSystem : EngineService
             {
                 // No renderer at all on it or below it: the object's own position stands in.
                 var p = g.Transform.Position;
-                var point = new Rect(p.X, p.Y, 0, 0);
-                for (int i = 0; i < activeCameras.Count; i++)
-                    if (activeCameras[i].SeesLayer(g.GameObject.Layer) && activeViews[i].Overlaps(point)) { now = true; break; }
+                now = SeenByAnyCamera(new Rect(p.X, p.Y, 0, 0), g.GameObject.Layer);
             }
-            if (now == g.visible && g.everChecked) continue;
-            bool changed = now != g.visible;
-            g.visible = now;
-            g.everChecked = true;
-            if (changed) Notify(g.GameObject, now);
+            if (Changed(ref g.visible, ref g.everChecked, now)) Notify(g.GameObject, now);
         }
         groupScratch.Clear();
+    }
+
+    bool SeenByAnyCamera(Rect bounds, int layer)
+    {
+        for (int i = 0; i < activeCameras.Count; i++)
+            if (activeCameras[i].SeesLayer(layer) && activeViews[i].Overlaps(bounds)) return true;
+        return false;
+    }
+
+    /// <summary>Takes in this frame's answer; true when it differs from the last one told (the first answer is told
+    /// only when it is "seen").</summary>
+    static bool Changed(ref bool visible, ref bool everChecked, bool now)
+    {
+        if (now == visible && everChecked) return false;
+        bool changed = now != visible;
+        visible = now;
+        everChecked = true;
+        return changed;
     }
 
     static void Notify(GameObject go, bool visible)
