@@ -25,8 +25,7 @@ public static class WaterBench
         var dir = Path.Combine(Path.GetTempPath(), "blockville-bench-water-" + Guid.NewGuid().ToString("N"));
         using (var rt = new Runtime(new RuntimeOptions { DataFolder = dir, RandomSeed = 1 }))
         {
-            var cam = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
-            cam.Transform.Position = new Vector3(cameraX, 0, -10);
+            SceneKit.MainCamera(position: new Vector3(cameraX, 0, -10));
             var go = new GameObject("Pond");
             var water = go.AddComponent<Water>();
             water._EdgeCount = edges;

@@ -13,3 +13,9 @@ public enum SceneKind
     TreeHouse = 4,
     Hospital = 5,
 }
+
+public static class SceneKinds
+{
+    /// <summary>The play scene of a kind: "s_0" + (kind + 1) + the kind's name ("s_01Police" … "s_06Hospital").</summary>
+    public static string SceneName(this SceneKind kind) => $"s_0{(int)kind + 1}{kind}";
+}

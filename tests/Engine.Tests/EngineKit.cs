@@ -7,6 +7,6 @@ public static class EngineKit
 
     /// <summary>A run in a temporary data folder (filled first by <paramref name="prepareData"/> when given), or in
     /// <paramref name="dataFolder"/>, which the test removes.</summary>
-    public static TestRun Run(string? dataFolder = null, Action<string>? prepareData = null) =>
-        new(new RunOptions { DataFolder = dataFolder, PrepareData = prepareData, Seed = Seed });
+    public static TestRun Run(string? dataFolder = null, Action<string>? prepareData = null, int seed = Seed) =>
+        new(new RunOptions { DataFolder = dataFolder, PrepareData = prepareData, Seed = seed });
 }

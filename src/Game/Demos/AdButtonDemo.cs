@@ -1,5 +1,6 @@
 using Blockville.Game.Framework;
 using Blockville.Game.Promo;
+using Blockville.Game.Toolkit;
 
 namespace Blockville.Game.Demos;
 
@@ -17,16 +18,9 @@ public static class AdButtonDemo
     static void Build(Scene scene)
     {
         _ = scene;
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
-        cam.Transform.Position = new Vector3(0, 0, -10);
-        cam.BackgroundColor = Color.Hex("#dff5ff");
-
-        var ui = new GameObject("UI Root") { Layer = UiRoot.DefaultLayer };
-        ui.AddComponent<UiRoot>();
-        var meadow = UiRoot.AddChild(ui, "Meadow");
-        var back = meadow.AddComponent<UiTexture>();
-        back.Texture = PaintMeadow();
-        back.Size = new Vector2(1400f, 768f);
+        SceneKit.MainCamera(Color.Hex("#dff5ff"));
+        var ui = SceneKit.UiRoot();
+        SceneKit.UiPicture(ui, "Meadow", PaintMeadow(), Vector2.Zero, 0, new Vector2(1400f, 768f));
 
         var button = AdButtonTemplate.Create(ui);
         button.GameObject.AddComponent<SampleTitle>();

@@ -4,6 +4,7 @@ using System.Net.Sockets;
 using System.Text;
 using Blockville.Game.Framework;
 using Blockville.Game.Promo;
+using Blockville.Game.Toolkit;
 namespace Blockville.Game.Demos;
 
 /// <summary>
@@ -22,11 +23,8 @@ public static class AdPanelDemo
     static void Build(Scene scene)
     {
         _ = scene;
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
-        cam.Transform.Position = new Vector3(0, 0, -10);
-        cam.BackgroundColor = Color.Hex("#9fd8f5");
-        var root = new GameObject("UI Root") { Layer = UiRoot.DefaultLayer };
-        root.AddComponent<UiRoot>();
+        SceneKit.MainCamera(Color.Hex("#9fd8f5"));
+        SceneKit.UiRoot();
         new GameObject("AdPanelDemo").AddComponent<AdPanelDemoOpener>();
     }
 

@@ -1,4 +1,5 @@
 using Blockville.Game.Promo;
+using Blockville.Game.Toolkit;
 
 namespace Blockville.Game.Demos;
 
@@ -17,19 +18,13 @@ public static class AdStripDemo
     static void Build(Scene scene)
     {
         _ = scene;
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
-        cam.Transform.Position = new Vector3(0, 0, -10);
-        cam.BackgroundColor = Color.Hex("#dff5ff");
-
-        var rootGo = new GameObject("UI Root") { Layer = UiRoot.DefaultLayer };
-        var root = rootGo.AddComponent<UiRoot>();
-        var size = root.UiSize;
+        SceneKit.MainCamera(Color.Hex("#dff5ff"));
+        var rootGo = SceneKit.UiRoot();
+        var size = rootGo.GetComponent<UiRoot>()!.UiSize;
 
         var back = UiRoot.AddChild(rootGo, "Back");
         back.AddComponent<UiPanel>().Depth = 0;
-        var meadow = UiRoot.AddChild(back, "Meadow").AddComponent<UiTexture>();
-        meadow.Texture = PaintMeadow();
-        meadow.Size = new Vector2(1024, MathF.Max(768, size.Y));
+        SceneKit.UiPicture(back, "Meadow", PaintMeadow(), Vector2.Zero, 0, new Vector2(1024, MathF.Max(768, size.Y)));
 
         var template = Resources.Load<GameObject>(AiAdStripContent.TemplatePath);
         if (template == null)

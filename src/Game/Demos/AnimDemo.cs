@@ -1,3 +1,5 @@
+using Blockville.Game.Toolkit;
+
 namespace Blockville.Game.Demos;
 
 /// <summary>
@@ -6,17 +8,18 @@ namespace Blockville.Game.Demos;
 /// </summary>
 public static class AnimDemo
 {
+    public const string SceneName = "animDemo";
+
+    public static void Register(Runtime runtime) => runtime.Scenes.Register(SceneName, Build);
+
     public static void Build(Scene s)
     {
         _ = s;
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
-        cam.Transform.Position = new Vector3(0, 0, -10);
-        cam.OrthographicSize = 5;
-        cam.BackgroundColor = Color.Hex("#9fdcff");
+        SceneKit.MainCamera(Color.Hex("#9fdcff"));
 
         var hill = Painter.Paint(2200, 260, "demo-hill", p =>
             p.RoundRect(new Rect(-40, 10, 2280, 300), 120, Fill.Soft(Color.Hex("#86cf5e")), Outline.Dark(6)));
-        Sprite("hill", hill, new Vector3(-2, -3.6f, 0), 0);
+        SceneKit.Place("hill", hill, new Vector3(-2, -3.6f, 0), 0);
 
         var data = CritterRig.Build();
         Critter("critter", data, new Vector3(-4.4f, -2.45f, 0), 1.25f, "default", 20);
@@ -64,8 +67,8 @@ public static class AnimDemo
         waves.Rebuild(0f);
 
         var postTex = Painter.Paint(40, 240, "demo-post", p => p.RoundRect(new Rect(4, 4, 32, 232), 12, Fill.Soft(Color.Hex("#c98a4e")), Outline.Dark(4)));
-        Sprite("postL", postTex, new Vector3(1.2f, 1.05f, 0), 25);
-        Sprite("postR", postTex, new Vector3(6.2f, 1.05f, 0), 25);
+        SceneKit.Place("postL", postTex, new Vector3(1.2f, 1.05f, 0), 25);
+        SceneKit.Place("postR", postTex, new Vector3(6.2f, 1.05f, 0), 25);
     }
 
     static void Critter(string name, SkeletonData data, Vector3 position, float scale, string skin, int order)
@@ -80,14 +83,5 @@ public static class AnimDemo
         sa.SortingOrder = order;
         sa.Initialize(true);
         go.AddComponent<DemoCritter>();
-    }
-
-    static void Sprite(string name, Texture tex, Vector3 pos, int order)
-    {
-        var go = new GameObject(name);
-        go.Transform.Position = pos;
-        var r = go.AddComponent<SpriteRenderer>();
-        r.Sprite = Engine.Sprite.FromTexture(tex);
-        r.SortingOrder = order;
     }
 }

@@ -1,4 +1,5 @@
 using Blockville.Game.Promo;
+using Blockville.Game.Toolkit;
 
 namespace Blockville.Game.Demos;
 
@@ -39,18 +40,14 @@ public static class CarouselDemo
     static void Build(Scene scene)
     {
         _ = scene;
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
-        cam.Transform.Position = new Vector3(0, 0, -10);
-        cam.BackgroundColor = SkyBottom;
-
-        var rootGo = new GameObject("UI Root") { Layer = UiRoot.DefaultLayer };
-        rootGo.AddComponent<UiRoot>();
+        SceneKit.MainCamera(SkyBottom);
+        var rootGo = SceneKit.UiRoot();
 
         var backPanel = UiRoot.AddChild(rootGo, "Back");
         backPanel.AddComponent<UiPanel>().Depth = 0;
-        AddTexture(backPanel, "Meadow", PaintMeadow(), new Vector2(1024, 768), Vector2.Zero, 0);
-        AddTexture(backPanel, "Board", PaintBoard(), new Vector2(WindowWidth + 40, WindowHeight + 40), new Vector2(0, BoardY), 1);
-        AddTexture(backPanel, "Title", PaintTitle(), new Vector2(420, 96), new Vector2(0, BoardY + 230), 2);
+        SceneKit.UiPicture(backPanel, "Meadow", PaintMeadow(), Vector2.Zero, 0, new Vector2(1024, 768));
+        SceneKit.UiPicture(backPanel, "Board", PaintBoard(), new Vector2(0, BoardY), 1, new Vector2(WindowWidth + 40, WindowHeight + 40));
+        SceneKit.UiPicture(backPanel, "Title", PaintTitle(), new Vector2(0, BoardY + 230), 2, new Vector2(420, 96));
 
         var strip = UiRoot.AddChild(rootGo, "Carousel");
         strip.Transform.LocalPosition = new Vector3(0, BoardY, 0);
@@ -64,7 +61,7 @@ public static class CarouselDemo
         for (int i = 0; i < posters.Length; i++)
         {
             var (name, paint) = posters[i];
-            var go = AddTexture(strip, "Poster " + name, PaintPoster(name, paint), new Vector2(PosterWidth, PosterHeight), new Vector2(slots[i], 0), 0).GameObject;
+            var go = SceneKit.UiPicture(strip, "Poster " + name, PaintPoster(name, paint), new Vector2(slots[i], 0), 0, new Vector2(PosterWidth, PosterHeight)).GameObject;
             var item = go.AddComponent<XuanChuanMove>();
             item.mindex = i;
             item.pos = (float[])slots.Clone();
@@ -75,18 +72,7 @@ public static class CarouselDemo
         // The frame lies over the window's sharp cut, so posters seem to slide in from behind the wood.
         var frontPanel = UiRoot.AddChild(rootGo, "Front");
         frontPanel.AddComponent<UiPanel>().Depth = 2;
-        AddTexture(frontPanel, "Frame", PaintFrame(), new Vector2(WindowWidth + 40, WindowHeight + 40), new Vector2(0, BoardY), 0);
-    }
-
-    static UiTexture AddTexture(GameObject parent, string name, Texture tex, Vector2 size, Vector2 at, int depth)
-    {
-        var go = UiRoot.AddChild(parent, name);
-        go.Transform.LocalPosition = new Vector3(at, 0);
-        var t = go.AddComponent<UiTexture>();
-        t.Texture = tex;
-        t.Size = size;
-        t.Depth = depth;
-        return t;
+        SceneKit.UiPicture(frontPanel, "Frame", PaintFrame(), new Vector2(0, BoardY), 0, new Vector2(WindowWidth + 40, WindowHeight + 40));
     }
 
     // ------------------------------------------------------------------ scenery

@@ -1,27 +1,25 @@
 using Blockville.Game.Art;
+using Blockville.Game.Toolkit;
 
 namespace Blockville.Game.Demos;
 
 /// <summary>
-/// The gallery "artChars": the six dinosaurs in their own colours, the six again in costumes, and the special
+/// The gallery "charsDemo": the six dinosaurs in their own colours, the six again in costumes, and the special
 /// characters (criminal, pirate captain, princess, carter, magician), each going through its animations.
 /// </summary>
 public static class CharsGallery
 {
-    public const string SceneName = "artChars";
+    public const string SceneName = "charsDemo";
 
     public static void Register(Runtime runtime) => runtime.Scenes.Register(SceneName, Build);
 
     public static void Build(Scene s)
     {
         _ = s;
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
-        cam.Transform.Position = new Vector3(0, 0, -10);
-        cam.OrthographicSize = 5;
-        cam.BackgroundColor = Color.Hex("#aee3ff");
+        SceneKit.MainCamera(Color.Hex("#aee3ff"));
 
         var grass = Painter.Paint(2000, 90, "gallery-grass", p => p.RoundRect(new Rect(-20, 8, 2040, 120), 40, Fill.Soft(Color.Hex("#8fd46a")), Outline.Dark(6)));
-        for (int row = 0; row < 3; row++) Place("ground" + row, grass, new Vector3(0, RowY(row) - 0.35f, 0), 0);
+        for (int row = 0; row < 3; row++) SceneKit.Place("ground" + row, grass, new Vector3(0, RowY(row) - 0.35f, 0), 0);
 
         string[] walkers = { DinoAnimations.Idle, DinoAnimations.Walk, DinoAnimations.Run, DinoAnimations.PanicRun, DinoAnimations.Drop,
             DinoAnimations.DropGround, DinoAnimations.Alarmed, DinoAnimations.Sit, DinoAnimations.WindowIdle, DinoAnimations.Wink,
@@ -61,7 +59,7 @@ public static class CharsGallery
             p.RoundRect(new Rect(4, 4, 142, 42), 10, Fill.Soft(Color.Hex("#c98a4e")), Outline.Dark(5));
             p.Line(new Vector2(12, 25), new Vector2(138, 25), 3, Color.Hex("#a56a36"));
         });
-        Place("crate", crate, new Vector3(1.45f, RowY(2) + 0.05f, 0), 30);
+        SceneKit.Place("crate", crate, new Vector3(1.45f, RowY(2) + 0.05f, 0), 30);
         if (placed.TryGetValue(CharacterArt.Carter, out var carter)) carter.Transform.Position = new Vector3(1.5f, RowY(2) + 0.28f, 0);
         // The criminal's other look.
         var criminal = CharacterArt.Character(CharacterArt.Criminal)!;
@@ -91,16 +89,7 @@ public static class CharsGallery
     static void Label(string text, Vector3 pos)
     {
         var tex = TextRasterizer.Shared.Rasterize(text, 30, Color.White, Outline.WarmDark, 5, bold: true);
-        Place("label " + text, tex, pos, 100);
-    }
-
-    static void Place(string name, Texture tex, Vector3 pos, int order)
-    {
-        var go = new GameObject(name);
-        go.Transform.Position = pos;
-        var r = go.AddComponent<SpriteRenderer>();
-        r.Sprite = Sprite.FromTexture(tex);
-        r.SortingOrder = order;
+        SceneKit.Place("label " + text, tex, pos, 100);
     }
 }
 

@@ -1,5 +1,6 @@
 using Blockville.Game.Framework;
 using Blockville.Game.Frontend;
+using Blockville.Game.Toolkit;
 
 namespace Blockville.Game.Demos;
 
@@ -11,17 +12,20 @@ namespace Blockville.Game.Demos;
 /// </summary>
 public static class GateDemo
 {
+    public const string SceneName = "gateDemo";
+    public const string BackSceneName = "backDemo";
+
     public static void Register(Runtime runtime)
     {
-        runtime.Scenes.Register("gateDemo", BuildGate);
-        runtime.Scenes.Register("backDemo", BuildBack);
+        runtime.Scenes.Register(SceneName, BuildGate);
+        runtime.Scenes.Register(BackSceneName, BuildBack);
     }
 
     static void BuildGate(Scene scene)
     {
         _ = scene;
         Street();
-        var root = Root();
+        var root = SceneKit.UiRoot();
         var status = UiRoot.AddChild(root, "Status").AddComponent<UiLabel>();
         status.Transform.LocalPosition = new Vector3(0, 250, 0);
         status.FontSize = 30;
@@ -46,12 +50,12 @@ public static class GateDemo
     {
         _ = scene;
         Street();
-        Root();
-        var ball = Place("Ball", Painter.Paint(120, 120, "demo ball", p =>
+        SceneKit.UiRoot();
+        var ball = SceneKit.Place("Ball", Painter.Paint(120, 120, "demo ball", p =>
         {
             p.Circle(new Vector2(60, 60), 52, Fill.Soft(Color.Hex("#ff7a5c"), 0.25f), Outline.Dark(6));
             p.Ellipse(new Vector2(42, 38), new Vector2(14, 8), Fill.Solid(Color.White.WithAlpha(0.5f)));
-        }), new Vector3(7.3f, -1.6f, 0));
+        }), new Vector3(7.3f, -1.6f, 0)).GameObject;
         ball.AddComponent<GateDemoBall>();
         var quit = new GameObject("QuitApp").AddComponent<QuitApp>();
         quit._BackType = BackType.EXP;
@@ -59,46 +63,13 @@ public static class GateDemo
         new GameObject("BackKeyPress").AddComponent<GateDemoBackKey>();
     }
 
-    static GameObject Root()
-    {
-        var go = new GameObject("UI Root") { Layer = UiRoot.DefaultLayer };
-        go.AddComponent<UiRoot>();
-        return go;
-    }
-
     static void Street()
     {
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
-        cam.Transform.Position = new Vector3(0, 0, -10);
-        cam.OrthographicSize = 5;
-        cam.BackgroundColor = Color.Hex("#9fd8f5");
-        Place("Ground", Painter.Paint(1800, 200, "demo ground", p =>
-            p.RoundRect(new Rect(-20, 20, 1840, 220), 30, Fill.Soft(Color.Hex("#7ccf52"), 0.12f), Outline.Dark(6))), new Vector3(0, -4.2f, 0));
-        Place("House", Painter.Paint(320, 320, "demo house", p =>
-        {
-            var brick = Color.Hex("#e86a4f");
-            p.RoundRect(new Rect(50, 140, 220, 170), 14, Fill.Soft(brick), Outline.Dark(6));
-            p.Bricks(new Rect(56, 146, 208, 158), brick, Painter.Lighten(brick, 0.35f), 40f, 20f);
-            p.Polygon(new[] { new Vector2(26, 150), new Vector2(160, 36), new Vector2(294, 150) }, Fill.Soft(Color.Hex("#4f8fd8")), Outline.Dark(6), cornerRadius: 14f);
-            p.RoundRect(new Rect(136, 210, 52, 100), 16, Fill.Soft(Color.Hex("#ffc83d")), Outline.Dark(5));
-            p.RoundRect(new Rect(70, 180, 46, 42), 8, Fill.Soft(Color.Hex("#bfe8ff")), Outline.Dark(5));
-            p.RoundRect(new Rect(206, 180, 46, 42), 8, Fill.Soft(Color.Hex("#bfe8ff")), Outline.Dark(5));
-        }), new Vector3(-4.5f, -1.6f, 0));
-        Place("Tree", Painter.Paint(200, 300, "demo tree", p =>
-        {
-            p.RoundRect(new Rect(84, 170, 32, 120), 12, Fill.Soft(Color.Hex("#a0693c")), Outline.Dark(5));
-            p.Circle(new Vector2(100, 110), 84, Fill.Soft(Color.Hex("#5cbf3a"), 0.2f), Outline.Dark(6));
-        }), new Vector3(5.6f, -1.9f, 0));
-        Place("Sun", Painter.Paint(160, 160, "demo sun", p =>
+        DemoStreet.Build("demo", 200, -4.2f,
+            new DemoStreet.House(Color.Hex("#e86a4f"), Bricks: true, Color.Hex("#4f8fd8"), Color.Hex("#ffc83d"), new Vector3(-4.5f, -1.6f, 0)),
+            treeAt: new Vector3(5.6f, -1.9f, 0));
+        SceneKit.Place("Sun", Painter.Paint(160, 160, "demo sun", p =>
             p.Circle(new Vector2(80, 80), 64, Fill.Soft(Color.Hex("#ffd23d"), 0.15f), Outline.Dark(5))), new Vector3(6.8f, 3.6f, 0));
-    }
-
-    static GameObject Place(string name, Texture tex, Vector3 pos)
-    {
-        var go = new GameObject(name);
-        go.Transform.Position = pos;
-        go.AddComponent<SpriteRenderer>().Sprite = Sprite.FromTexture(tex);
-        return go;
     }
 
     static UiAtlas PaintBadge()

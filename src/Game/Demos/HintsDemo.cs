@@ -1,5 +1,6 @@
 using Blockville.Game.Framework;
 using Blockville.Game.Frontend;
+using Blockville.Game.Toolkit;
 
 namespace Blockville.Game.Demos;
 
@@ -32,10 +33,7 @@ public static class HintsDemo
     public static void Build(Scene scene)
     {
         _ = scene;
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
-        cam.Transform.Position = new Vector3(0, 0, -10);
-        cam.OrthographicSize = 5f;
-        cam.BackgroundColor = SkyBottom;
+        SceneKit.MainCamera(SkyBottom);
 
         Backdrop();
         var strip = Carousel();
@@ -58,7 +56,7 @@ public static class HintsDemo
     static void Backdrop()
     {
         var sky = Painter.Paint(64, 256, "hints-sky", p => p.RoundRect(new Rect(0, 0, 64, 256), 0, Fill.Vertical(SkyTop, SkyBottom)));
-        Place("Sky", sky, new Vector3(0, 0.4f, 0), -100).Transform.LocalScale = new Vector3(30f, 4.4f, 1f);
+        SceneKit.Place("Sky", sky, new Vector3(0, 0.4f, 0), -100).Transform.LocalScale = new Vector3(30f, 4.4f, 1f);
 
         var sun = Painter.Paint(220, 220, "hints-sun", p =>
         {
@@ -71,7 +69,7 @@ public static class HintsDemo
             p.Circle(c + new Vector2(38, 14), 9, Cheek);
             p.Arc(c + new Vector2(0, 8), 20, 25, 130, 5, Outline.WarmDark);
         });
-        Place("Sun", sun, new Vector3(-7.4f, 3.9f, 0), -90);
+        SceneKit.Place("Sun", sun, new Vector3(-7.4f, 3.9f, 0), -90);
 
         for (int i = 0; i < 3; i++)
         {
@@ -85,7 +83,7 @@ public static class HintsDemo
             });
             var spots = new[] { (-2.6f, 4.1f, 0.8f), (3.6f, 4.3f, 0.65f), (7.6f, 3.7f, 0.5f) };
             var (x, y, s) = spots[i];
-            Place("Cloud" + i, cloud, new Vector3(x, y, 0), -80 + i).Transform.LocalScale = new Vector3(s, s, 1f);
+            SceneKit.Place("Cloud" + i, cloud, new Vector3(x, y, 0), -80 + i, s);
         }
 
         var ground = Painter.Paint(1900, 200, "hints-ground", p =>
@@ -102,7 +100,7 @@ public static class HintsDemo
                 p.Circle(f, 7f, Sun, Ink(3));
             }
         });
-        Place("Ground", ground, new Vector3(0, -4.2f, 0), -50);
+        SceneKit.Place("Ground", ground, new Vector3(0, -4.2f, 0), -50);
     }
 
     // ------------------------------------------------------------------ the row of boards
@@ -134,9 +132,7 @@ public static class HintsDemo
         {
             int k = i;
             var tex = Painter.Paint(420, 340, "hints-board" + i, p => Board(p, Color.Hex(backs[k]), pictures[k]));
-            var board = Place("Board" + i, tex, Vector3.Zero, 20);
-            board.Transform.SetParent(row.Transform, false);
-            board.Transform.LocalPosition = new Vector3((i - 2) * BoardSpacing, 0, 0);
+            var board = SceneKit.Place("Board" + i, tex, new Vector3((i - 2) * BoardSpacing, 0, 0), 20, parent: row.Transform);
             slider.boardTras.Add(board.Transform);
             slider.clonePoint.Add(board.Transform);
         }
@@ -299,8 +295,7 @@ public static class HintsDemo
         lift.Curve = UiTweenCurve.Custom;
         lift.CustomCurve = new AnimationCurve(new Keyframe(0f, 0f, 0f, 4f), new Keyframe(0.5f, 1f), new Keyframe(1f, 0f, -4f, 0f));
 
-        var point = Place("TouchPoint", TouchPointPicture(), Vector3.Zero, 210);
-        point.Transform.SetParent(holder.Transform, false);
+        var point = SceneKit.Place("TouchPoint", TouchPointPicture(), Vector3.Zero, 210, parent: holder.Transform);
         point.Transform.LocalScale = Vector3.Zero;
         var finger = PlaceHand(holder.Transform, 211);
 
@@ -308,16 +303,8 @@ public static class HintsDemo
         return hint;
     }
 
-    static GameObject PlaceHand(Transform parent, int order)
-    {
-        var go = new GameObject("Finger");
-        go.Transform.SetParent(parent, false);
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.Sprite = Sprite.FromTexture(HandPicture(), PixelsPerUnit, HandPivot);
-        sr.SortingOrder = order;
-        go.Transform.LocalScale = Vector3.One;
-        return go;
-    }
+    static GameObject PlaceHand(Transform parent, int order) =>
+        SceneKit.Place("Finger", Sprite.FromTexture(HandPicture(), PixelsPerUnit, HandPivot), Vector3.Zero, order, parent: parent).GameObject;
 
     static GameObject PlayButton()
     {
@@ -327,7 +314,7 @@ public static class HintsDemo
             p.Circle(c, 78, Fill.Radial(new Vector2(0.4f, 0.3f), 0.8f, Color.Hex("#8ee07a"), Color.Hex("#3fae3a")), Ink(8), Shadow.Soft(8));
             p.Polygon(new[] { new Vector2(70, 52), new Vector2(128, 90), new Vector2(70, 128) }, Color.White, Ink(6), cornerRadius: 10);
         });
-        var sr = Place("PlayButton", tex, new Vector3(0f, -2.9f, 0), 30);
+        var sr = SceneKit.Place("PlayButton", tex, new Vector3(0f, -2.9f, 0), 30);
         sr.GameObject.AddComponent<CircleCollider2D>().Radius = 0.8f;
         return sr.GameObject;
     }
@@ -340,23 +327,13 @@ public static class HintsDemo
 
         GameObject Ring(string name, float delay)
         {
-            var ring = Place(name, RingPicture(), Vector3.Zero, 200);
-            ring.Transform.SetParent(root.Transform, false);
-            var grow = ring.GameObject.AddComponent<TweenScale>();
+            var ring = SceneKit.Place(name, RingPicture(), Vector3.Zero, 200, parent: root.Transform);
+            var grow = Waiting<TweenScale>(ring.GameObject, 1.1f, UiTweenStyle.Loop, delay, UiTweenCurve.EaseOut);
             grow.From = Vector3.One * 0.35f;
             grow.To = Vector3.One * 1.5f;
-            grow.Duration = 1.1f;
-            grow.Style = UiTweenStyle.Loop;
-            grow.Delay = delay;
-            grow.Curve = UiTweenCurve.EaseOut;
-            grow.Enabled = false;
-            var fade = ring.GameObject.AddComponent<TweenAlpha>();
+            var fade = Waiting<TweenAlpha>(ring.GameObject, 1.1f, UiTweenStyle.Loop, delay);
             fade.From = 1f;
             fade.To = 0f;
-            fade.Duration = 1.1f;
-            fade.Style = UiTweenStyle.Loop;
-            fade.Delay = delay;
-            fade.Enabled = false;
             ring.Transform.LocalScale = Vector3.Zero; // nothing shows until the rings start spreading
             return ring.GameObject;
         }
@@ -364,44 +341,33 @@ public static class HintsDemo
         hint.circular1 = Ring("Ring1", 0f);
         hint.circular2 = Ring("Ring2", 0.55f);
 
-        var point = Place("TouchPoint", TouchPointPicture(), Vector3.Zero, 210);
-        point.Transform.SetParent(root.Transform, false);
-        var pulse = point.GameObject.AddComponent<TweenScale>();
+        var point = SceneKit.Place("TouchPoint", TouchPointPicture(), Vector3.Zero, 210, parent: root.Transform);
+        var pulse = Waiting<TweenScale>(point.GameObject, 0.55f, UiTweenStyle.PingPong);
         pulse.From = Vector3.One * 0.7f;
         pulse.To = Vector3.One * 1.05f;
-        pulse.Duration = 0.55f;
-        pulse.Style = UiTweenStyle.PingPong;
-        pulse.Enabled = false;
-        var shine = point.GameObject.AddComponent<TweenAlpha>();
+        var shine = Waiting<TweenAlpha>(point.GameObject, 0.55f, UiTweenStyle.PingPong);
         shine.From = 0.5f;
         shine.To = 1f;
-        shine.Duration = 0.55f;
-        shine.Style = UiTweenStyle.PingPong;
-        shine.Enabled = false;
         point.Transform.LocalScale = Vector3.One * 0.7f;
         hint.fingerPoint = point.GameObject;
 
         var finger = PlaceHand(root.Transform, 211);
-        var press = finger.AddComponent<TweenScale>();
+        var press = Waiting<TweenScale>(finger, 0.55f, UiTweenStyle.PingPong, curve: UiTweenCurve.EaseInOut);
         press.From = Vector3.One;
         press.To = Vector3.One * 0.86f;
-        press.Duration = 0.55f;
-        press.Style = UiTweenStyle.PingPong;
-        press.Curve = UiTweenCurve.EaseInOut;
-        press.Enabled = false;
         hint.finger = finger;
         return hint;
     }
 
-    // ------------------------------------------------------------------ placing pictures
-
-    static SpriteRenderer Place(string name, Texture tex, Vector3 position, int order)
+    /// <summary>A tween on <paramref name="go"/> that waits, switched off, until its hint plays it.</summary>
+    static T Waiting<T>(GameObject go, float duration, UiTweenStyle style, float delay = 0f, UiTweenCurve curve = UiTweenCurve.Linear) where T : UiTweener, new()
     {
-        var go = new GameObject(name);
-        go.Transform.Position = position;
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.Sprite = Sprite.FromTexture(tex, PixelsPerUnit);
-        sr.SortingOrder = order;
-        return sr;
+        var tween = go.AddComponent<T>();
+        tween.Duration = duration;
+        tween.Style = style;
+        tween.Delay = delay;
+        tween.Curve = curve;
+        tween.Enabled = false;
+        return tween;
     }
 }

@@ -1,3 +1,5 @@
+using Blockville.Game.Toolkit;
+
 namespace Blockville.Game.Demos;
 
 /// <summary>
@@ -6,6 +8,10 @@ namespace Blockville.Game.Demos;
 /// </summary>
 public static class PhysicsDemo
 {
+    public const string SceneName = "physicsDemo";
+
+    public static void Register(Runtime runtime) => runtime.Scenes.Register(SceneName, Build);
+
     static readonly Color[] palette =
     {
         Color.Hex("#E8553B"), Color.Hex("#F4B23E"), Color.Hex("#5BB85D"), Color.Hex("#3E8EDE"), Color.Hex("#9B5DE5"), Color.Hex("#F15BB5"),
@@ -14,10 +20,7 @@ public static class PhysicsDemo
     public static void Build(Scene s)
     {
         _ = s;
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
-        cam.Transform.Position = new Vector3(0, 3.5f, -10);
-        cam.OrthographicSize = 5f;
-        cam.BackgroundColor = Color.Hex("#BDE6FB");
+        SceneKit.MainCamera(Color.Hex("#BDE6FB"), position: new Vector3(0, 3.5f, -10));
 
         // One pixel per unit: the transform's scale gives the sprite and the box their size together.
         var pixel = Sprite.FromTexture(Texture.Solid(1, 1, Color.White, "demo-pixel"), pixelsPerUnit: 1f);

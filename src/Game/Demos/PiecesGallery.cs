@@ -1,4 +1,5 @@
 using Blockville.Game.Art;
+using Blockville.Game.Toolkit;
 
 namespace Blockville.Game.Demos;
 
@@ -8,7 +9,7 @@ namespace Blockville.Game.Demos;
 /// </summary>
 public static class PiecesGallery
 {
-    public const string SceneName = "artPieces";
+    public const string SceneName = "piecesDemo";
 
     public static void Register(Runtime runtime) => runtime.Scenes.Register(SceneName, Build);
 
@@ -18,10 +19,7 @@ public static class PiecesGallery
     public static void Build(Scene scene)
     {
         _ = scene;
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
-        cam.Transform.Position = new Vector3(0, 0, -10);
-        cam.OrthographicSize = 9f;
-        cam.BackgroundColor = Color.Hex("#9fdcff");
+        SceneKit.MainCamera(Color.Hex("#9fdcff"), 9f);
 
         const float streetWidth = 10f, gap = 0.6f;
         float rowWidth = 3 * streetWidth + 2 * gap;
@@ -37,7 +35,7 @@ public static class PiecesGallery
     static void Street(SceneKind kind, float left, float ground)
     {
         var groundSprite = PieceArt.Ground(kind);
-        if (groundSprite != null) Place(kind + " ground", groundSprite, new Vector3(left + 5f, ground, 0), 5);
+        if (groundSprite != null) SceneKit.Place(kind + " ground", groundSprite, new Vector3(left + 5f, ground, 0), 5);
 
         string special = PieceArt.SpecialDoor(kind);
         var (sw, _) = PieceArt.SizeOf(PieceArt.NameOf(kind, PieceKind.Door, 0, special));
@@ -85,22 +83,13 @@ public static class PiecesGallery
             var sprite = PieceArt.Get(s.Name);
             if (sprite == null) continue;
             // Pieces stand on their bottom-centre pivot, so the spot's left edge moves by half the width.
-            Place(s.Name, sprite, new Vector3(left + s.X + sprite.Size.X * 0.5f, ground + s.Y, 0), 300 - (int)MathF.Round(s.Y));
+            SceneKit.Place(s.Name, sprite, new Vector3(left + s.X + sprite.Size.X * 0.5f, ground + s.Y, 0), 300 - (int)MathF.Round(s.Y));
         }
 
         var label = TextRasterizer.Shared.Rasterize(kind.ToString(), 44, Color.White, Outline.WarmDark, 5, bold: true);
-        Place(kind + " label", Sprite.FromTexture(label), new Vector3(left + 1.6f, ground + 6.2f - 0.9f, 0), 400);
+        SceneKit.Place(kind + " label", Sprite.FromTexture(label), new Vector3(left + 1.6f, ground + 6.2f - 0.9f, 0), 400);
     }
 
     static string Piece(SceneKind kind, PieceKind piece, int width, bool open = false) => PieceArt.NameOf(kind, piece, width, null, open);
     static string Door(SceneKind kind, string style, bool open = false) => PieceArt.NameOf(kind, PieceKind.Door, 0, style, open);
-
-    static void Place(string name, Sprite sprite, Vector3 position, int order)
-    {
-        var go = new GameObject(name);
-        go.Transform.Position = position;
-        var r = go.AddComponent<SpriteRenderer>();
-        r.Sprite = sprite;
-        r.SortingOrder = order;
-    }
 }

@@ -1,5 +1,6 @@
 using Blockville.Game.Framework;
 using Blockville.Game.Play;
+using Blockville.Game.Toolkit;
 
 namespace Blockville.Game.Demos;
 
@@ -12,21 +13,18 @@ public static class SoundDemo
 {
     public const string SceneName = "soundDemo";
 
+    public static void Register(Runtime runtime) => runtime.Scenes.Register(SceneName, Build);
+
     public static void Build(Scene scene)
     {
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
-        cam.Transform.Position = new Vector3(0, 0, -10);
-        cam.OrthographicSize = 5;
-        cam.BackgroundColor = Color.Hex("#ffe8a8");
+        SceneKit.MainCamera(Color.Hex("#ffe8a8"));
 
         var note = Painter.Paint(220, 220, "soundDemo note", p =>
         {
             p.Circle(new Vector2(80, 160), 52, Fill.Soft(Color.Hex("#6bb7ff")), Outline.Dark(6));
             p.RoundRect(new Rect(120, 20, 26, 150), 12, Fill.Soft(Color.Hex("#6bb7ff")), Outline.Dark(6));
         });
-        var noteObject = new GameObject("note");
-        noteObject.Transform.Position = new Vector3(0, -1.5f, 0);
-        noteObject.AddComponent<SpriteRenderer>().Sprite = Sprite.FromTexture(note);
+        SceneKit.Place("note", note, new Vector3(0, -1.5f, 0));
 
         var bgm = new GameObject("Bgm");
         bgm.AddComponent<BgmManager>().firstBgm = "bgm_stage01";

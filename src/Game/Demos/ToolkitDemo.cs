@@ -5,11 +5,15 @@ namespace Blockville.Game.Demos;
 
 /// <summary>
 /// A sunny pond that shows the scene toolkit at work: waving spring-column water carrying a smiling crate and a
-/// rubber duck, drifting clouds, and a lifebuoy swinging on a rope from a tree. Register it as a scene to look at
-/// it: <c>runtime.Scenes.Register("toolkit", ToolkitDemo.Build)</c>.
+/// rubber duck, drifting clouds, and a lifebuoy swinging on a rope from a tree. Open the scene
+/// "toolkitDemo" to look at it.
 /// </summary>
 public static class ToolkitDemo
 {
+    public const string SceneName = "toolkitDemo";
+
+    public static void Register(Runtime runtime) => runtime.Scenes.Register(SceneName, Build);
+
     const float PixelsPerUnit = 100f;
 
     static readonly Color SkyTop = Color.Hex("#5fbef2");
@@ -36,10 +40,7 @@ public static class ToolkitDemo
     public static void Build(Scene s)
     {
         _ = s;
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
-        cam.Transform.Position = new Vector3(0, 0, -10);
-        cam.OrthographicSize = 5f;
-        cam.BackgroundColor = SkyBottom;
+        SceneKit.MainCamera(SkyBottom);
 
         Sky();
         SunWithFace();
@@ -57,7 +58,7 @@ public static class ToolkitDemo
     static void Sky()
     {
         var tex = Painter.Paint(64, 256, "toolkit-sky", p => p.RoundRect(new Rect(0, 0, 64, 256), 0, Fill.Vertical(SkyTop, SkyBottom)));
-        var sr = Place("Sky", tex, new Vector3(0, 0.6f, 0), -100);
+        var sr = SceneKit.Place("Sky", tex, new Vector3(0, 0.6f, 0), -100);
         sr.Transform.LocalScale = new Vector3(30f, 4.6f, 1f);
     }
 
@@ -74,8 +75,7 @@ public static class ToolkitDemo
             p.Circle(c + new Vector2(56, 18), 14, Cheek);
             p.Arc(c + new Vector2(0, 10), 30, 25, 130, 7, Outline.WarmDark);
         });
-        var sun = Place("Sun", tex, new Vector3(6.5f, 3.35f, 0), -90);
-        sun.Transform.LocalScale = new Vector3(0.85f, 0.85f, 1f);
+        SceneKit.Place("Sun", tex, new Vector3(6.5f, 3.35f, 0), -90, 0.85f);
     }
 
     static void DriftingClouds()
@@ -86,9 +86,7 @@ public static class ToolkitDemo
         {
             var (x, y, size) = spots[i];
             var tex = CloudPicture(i);
-            var sr = Place("Cloud" + i, tex, new Vector3(x, y, 0), -80 + i);
-            sr.Transform.SetParent(sky.Transform, true);
-            sr.Transform.LocalScale = new Vector3(size, size, 1f);
+            var sr = SceneKit.Place("Cloud" + i, tex, new Vector3(x, y, 0), -80 + i, size, sky.Transform);
             var move = sr.GameObject.AddComponent<CloudMove>();
             move._MoveWidth = 26;
             move._MinSpeed = 0.25f;
@@ -167,7 +165,7 @@ public static class ToolkitDemo
             p.Eye(c + new Vector2(11, -4), 8, new Vector2(0.2f, 0.2f));
             p.Arc(c + new Vector2(0, 4), 8, 25, 130, 4, Outline.WarmDark);
         });
-        Place("Starfish", starfish, new Vector3(-8.1f, -3.3f, 0f), 11).Transform.LocalEulerAngles = new Vector3(0, 0, -12f);
+        SceneKit.Place("Starfish", starfish, new Vector3(-8.1f, -3.3f, 0f), 11).Transform.LocalEulerAngles = new Vector3(0, 0, -12f);
 
         var bucket = Painter.Paint(150, 150, "toolkit-bucket", p =>
         {
@@ -177,7 +175,7 @@ public static class ToolkitDemo
             p.RoundRect(new Rect(20, 50, 110, 18), 9, Fill.Soft(Color.Hex("#7cc4ff")), Ink(5));
             p.Star(new Vector2(75, 102), 20, 9, 5, Sun, Ink(3));
         });
-        Place("Bucket", bucket, new Vector3(-6.2f, -2.55f, 0f), 11);
+        SceneKit.Place("Bucket", bucket, new Vector3(-6.2f, -2.55f, 0f), 11);
     }
 
     // ------------------------------------------------------------------ water
@@ -263,9 +261,8 @@ public static class ToolkitDemo
             p.Circle(new Vector2(100, 84), 9, Cheek);
             p.Arc(new Vector2(65, 80), 14, 25, 130, 5, Outline.WarmDark);
         });
-        var crate = Place("Crate", crateTex, new Vector3(1.6f, -0.2f, 0f), 4);
+        var crate = SceneKit.Place("Crate", crateTex, new Vector3(1.6f, -0.2f, 0f), 4, 0.95f);
         crate.Transform.LocalEulerAngles = new Vector3(0, 0, 14f);
-        crate.Transform.LocalScale = new Vector3(0.95f, 0.95f, 1f);
         Float(crate.GameObject, new Vector2(1.24f, 1.24f), 0.5f, box: true);
 
         var duckTex = Painter.Paint(150, 130, "toolkit-duck", p =>
@@ -278,8 +275,7 @@ public static class ToolkitDemo
             p.Circle(new Vector2(92, 62), 7, Cheek);
             p.Arc(new Vector2(64, 86), 22, 20, 120, 5, Painter.Darken(Duck, 0.3f));
         });
-        var duck = Place("Duck", duckTex, new Vector3(5.4f, -0.4f, 0f), 4);
-        duck.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1f);
+        var duck = SceneKit.Place("Duck", duckTex, new Vector3(5.4f, -0.4f, 0f), 4, 0.9f);
         // The duck's body is the lower part of its picture: that is what floats.
         Float(duck.GameObject, new Vector2(1.0f, 0.6f), 0.3f, box: false, centre: new Vector2(0f, -0.23f));
     }
@@ -365,8 +361,7 @@ public static class ToolkitDemo
         });
         var last = segments[^1];
         var end = last.Transform.TransformPoint(new Vector3(0f, -0.12f, 0f));
-        var buoy = Place("Lifebuoy", buoyTex, new Vector3(end.X + 0.05f, end.Y - 0.4f, 0f), 15);
-        buoy.Transform.LocalScale = new Vector3(0.85f, 0.85f, 1f);
+        var buoy = SceneKit.Place("Lifebuoy", buoyTex, new Vector3(end.X + 0.05f, end.Y - 0.4f, 0f), 15, 0.85f);
         buoy.GameObject.AddComponent<CircleCollider2D>().Radius = 0.5f;
         var body = buoy.GameObject.AddComponent<Rigidbody2D>();
         body.Mass = 0.6f;
@@ -385,16 +380,6 @@ public static class ToolkitDemo
 
     // ------------------------------------------------------------------ placing pictures
 
-    static SpriteRenderer Place(string name, Texture tex, Vector3 position, int order)
-    {
-        var go = new GameObject(name);
-        go.Transform.Position = position;
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.Sprite = Sprite.FromTexture(tex, PixelsPerUnit);
-        sr.SortingOrder = order;
-        return sr;
-    }
-
     static Vector2 Scale(Vector2 units) => units * PixelsPerUnit;
 
     /// <summary>Paints a picture that covers <paramref name="area"/> of the world, drawing in world points.</summary>
@@ -405,5 +390,5 @@ public static class ToolkitDemo
     }
 
     static void PlaceWorld(string name, Texture tex, Rect area, int order) =>
-        Place(name, tex, new Vector3(area.Center.X, area.Center.Y, 0f), order);
+        SceneKit.Place(name, tex, new Vector3(area.Center.X, area.Center.Y, 0f), order);
 }

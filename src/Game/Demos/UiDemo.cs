@@ -1,12 +1,18 @@
+using Blockville.Game.Toolkit;
+
 namespace Blockville.Game.Demos;
 
 /// <summary>
 /// A small page that shows the UI toolkit at work: a card panel with a painted house icon, the game's name in
-/// Latin and Chinese, and a button that squashes when pressed. Register it as a scene to look at it:
-/// <c>runtime.Scenes.Register("UiDemo", UiDemo.Build)</c>.
+/// Latin and Chinese, and a button that squashes when pressed. Open the scene "uiDemo"
+/// to look at it.
 /// </summary>
 public static class UiDemo
 {
+    public const string SceneName = "uiDemo";
+
+    public static void Register(Runtime runtime) => runtime.Scenes.Register(SceneName, Build);
+
     static readonly Color Sky = Color.FromBytes(0x9f, 0xd8, 0xf5);
     static readonly Color Cream = Color.FromBytes(0xff, 0xf4, 0xdc);
     static readonly Color Brick = Color.FromBytes(0xe8, 0x6a, 0x4f);
@@ -17,23 +23,18 @@ public static class UiDemo
     public static void Build(Scene s)
     {
         _ = s;
-        var camera = new GameObject("Main Camera").AddComponent<Camera>();
-        camera.Tag = "MainCamera";
-        camera.Transform.Position = new Vector3(0, 0, -10);
-        camera.BackgroundColor = Sky;
+        SceneKit.MainCamera(Sky);
 
         var atlas = PaintAtlas();
-        var rootGo = new GameObject("UI Root");
-        rootGo.Layer = UiRoot.DefaultLayer;
-        rootGo.AddComponent<UiRoot>();
+        var rootGo = SceneKit.UiRoot();
 
         var panelGo = UiRoot.AddChild(rootGo, "DemoPanel");
         panelGo.AddComponent<UiPanel>().Depth = 1;
 
-        var card = Sprite(panelGo, atlas, "card", UiSpriteType.Sliced, new Vector2(620, 380), Vector2.Zero, depth: 0);
+        var card = SceneKit.UiSprite(panelGo, "card", atlas, "card", new Vector2(620, 380), Vector2.Zero, 0, UiSpriteType.Sliced);
         card.Color = Color.White;
 
-        var house = Sprite(panelGo, atlas, "house", UiSpriteType.Simple, Vector2.Zero, new Vector2(-200, 40), depth: 2);
+        var house = SceneKit.UiSprite(panelGo, "house", atlas, "house", Vector2.Zero, new Vector2(-200, 40), 2);
         house.MakePixelPerfect();
 
         var title = UiRoot.AddChild(panelGo, "Title").AddComponent<UiLabel>();
@@ -61,7 +62,7 @@ public static class UiDemo
         sub.Alignment = TextAlign.Center;
         sub.Depth = 3;
 
-        var button = Sprite(panelGo, atlas, "button", UiSpriteType.Sliced, new Vector2(240, 84), new Vector2(80, -110), depth: 4);
+        var button = SceneKit.UiSprite(panelGo, "button", atlas, "button", new Vector2(240, 84), new Vector2(80, -110), 4, UiSpriteType.Sliced);
         var caption = UiRoot.AddChild(button.GameObject, "Caption").AddComponent<UiLabel>();
         caption.Text = "Play 开始";
         caption.FontSize = 34;
@@ -80,18 +81,6 @@ public static class UiDemo
             if (w is not null) w.Color = down ? new Color(0.85f, 0.85f, 0.85f, 1f) : Color.White;
         };
         listener.onClick += _ => Log.Info("UiDemo: the button was tapped");
-    }
-
-    static UiSprite Sprite(GameObject parent, UiAtlas atlas, string name, UiSpriteType type, Vector2 size, Vector2 at, int depth)
-    {
-        var go = UiRoot.AddChild(parent, name);
-        go.Transform.LocalPosition = new Vector3(at, 0);
-        var sp = go.AddComponent<UiSprite>();
-        sp.SetSprite(atlas, name);
-        sp.Type = type;
-        sp.Size = size;
-        sp.Depth = depth;
-        return sp;
     }
 
     static UiAtlas PaintAtlas()

@@ -1,26 +1,25 @@
 using Blockville.Game.Art;
+using Blockville.Game.Toolkit;
 
 namespace Blockville.Game.Demos;
 
 /// <summary>
-/// Gallery "artVehicles": every vehicle lined up on a road in the fire-station scene's backdrop, a burning house with
+/// Gallery "vehiclesDemo": every vehicle lined up on a road in the fire-station scene's backdrop, a burning house with
 /// its fire engine spraying from a raised ladder, the pirate ship on a patch of sea, the rocket on its pad counting down, the bees
 /// round their hive, and along the top a little card of each scene kind's backdrop. Flames, bees, the jet and the
 /// rocket flame play their frames so the loops can be judged by eye.
 /// </summary>
 public static class VehiclesGallery
 {
+    public const string SceneName = "vehiclesDemo";
     const float Road = -2.6f;
 
-    public static void Register(Runtime runtime) => runtime.Scenes.Register("artVehicles", Build);
+    public static void Register(Runtime runtime) => runtime.Scenes.Register(SceneName, Build);
 
     static void Build(Scene scene)
     {
         _ = scene;
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
-        cam.Transform.Position = new Vector3(0, 4f, -10);
-        cam.OrthographicSize = 9f;
-        cam.BackgroundColor = Color.Hex("#ffe9c4");
+        SceneKit.MainCamera(Color.Hex("#ffe9c4"), 9f, new Vector3(0, 4f, -10));
 
         Backdrop("FireStation", new Vector2(0, Road + 0.2f), -300, skyScale: 3f, skyShift: 3.2f);
         RoadStrip();
@@ -44,16 +43,12 @@ public static class VehiclesGallery
         Cards();
     }
 
+    /// <summary>Places the vehicle or backdrop picture of that name, unless another sprite is given, turned by <paramref name="angle"/> degrees.</summary>
     static GameObject Place(string name, Vector2 at, int order, float scale = 1f, float angle = 0f, Sprite? sprite = null)
     {
-        var go = new GameObject(name);
-        go.Transform.Position = new Vector3(at, 0);
-        go.Transform.LocalScale = new Vector3(scale, scale, 1);
-        go.Transform.LocalEulerAngles = new Vector3(0, 0, angle);
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.Sprite = sprite ?? VehicleArt.Get(name) ?? BackdropArt.Get(name);
-        sr.SortingOrder = order;
-        return go;
+        var r = SceneKit.Place(name, sprite ?? VehicleArt.Get(name) ?? BackdropArt.Get(name), new Vector3(at, 0), order, scale);
+        r.Transform.LocalEulerAngles = new Vector3(0, 0, angle);
+        return r.GameObject;
     }
 
     static void Rig(SkeletonData data, string animation, Vector2 at, int order)

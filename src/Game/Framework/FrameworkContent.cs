@@ -3,14 +3,12 @@ namespace Blockville.Game.Framework;
 /// <summary>
 /// What the framework registers with a runtime: the template "App" (with its child "MgrData" and the gesture
 /// object) and the intermediate scene "Loading" (the gate "Lock/NumLockView" that MgrPrefab opens is the front
-/// end's, see <see cref="FrontendContent"/>). The App's configuration fields come from <see cref="EditionSettings"/>
+/// end's, behind <see cref="IParentalGate"/>). The App's configuration fields come from <see cref="EditionSettings"/>
 /// (the data folder's edition.json and the command line's edition).
 /// </summary>
 public static class FrameworkContent
 {
-    public static void Register(Runtime runtime) => Register(runtime, GameContent.Launch.Edition);
-
-    /// <summary>Registers with the given command-line edition (null: the file's or the default).</summary>
+    /// <summary>Registers with the command line's edition (null: the file's or the default).</summary>
     public static void Register(Runtime runtime, string? edition)
     {
         var settings = EditionSettings.Load(runtime.Application.PersistentDataPath, edition);

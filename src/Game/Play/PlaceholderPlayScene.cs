@@ -17,7 +17,7 @@ namespace Blockville.Game.Play;
 public static class PlaceholderPlayScene
 {
     /// <summary>The play scene's name for a scene kind; it contains "s_0".</summary>
-    public static string SceneName(SceneKind kind) => $"s_0{(int)kind + 1}{kind}";
+    public static string SceneName(SceneKind kind) => kind.SceneName();
 
     public static void Register(Runtime runtime)
     {
@@ -32,14 +32,14 @@ public static class PlaceholderPlayScene
 
     static void Build(SceneKind kind)
     {
-        StartupScenes.MainCamera(FrontendArt.Sky, 5f, new Vector3(0f, 0f, -10f)).GameObject.AddComponent<ViewFitter>().minHalfWidth = 7f;
-        var ground = StartupScenes.Place("ground", FrontendArt.SpriteOf(FrontendArt.GrassStrip(40), 0.5f, 0.95f), new Vector3(0f, -3f, 0f), 0);
+        StartupScenes.MainCamera(FrontendArt.Sky).GameObject.AddComponent<ViewFitter>().minHalfWidth = 7f;
+        var ground = SceneKit.Place("ground", FrontendArt.SpriteOf(FrontendArt.GrassStrip(40), 0.5f, 0.95f), new Vector3(0f, -3f, 0f), 0);
         var col = ground.GameObject.AddComponent<BoxCollider2D>();
         col.Size = new Vector2(40f, 2f);
         col.Offset = new Vector2(0f, -1.15f);
-        StartupScenes.Place("place", FrontendArt.SpriteOf(FrontendArt.Building(kind), 0.5f, 0f), new Vector3(2.6f, -3.15f, 0f), 10);
-        StartupScenes.Place("sign", FrontendArt.SpriteOf(FrontendArt.Sign(Names[(int)kind]), 0.5f, 0f), new Vector3(-3.2f, -3.15f, 0f), 20, scale: 0.75f);
-        var ui = StartupScenes.UiRootObject();
+        SceneKit.Place("place", FrontendArt.SpriteOf(FrontendArt.Building(kind), 0.5f, 0f), new Vector3(2.6f, -3.15f, 0f), 10);
+        SceneKit.Place("sign", FrontendArt.SpriteOf(FrontendArt.Sign(Names[(int)kind]), 0.5f, 0f), new Vector3(-3.2f, -3.15f, 0f), 20, 0.75f);
+        var ui = SceneKit.UiRoot();
         StartupScenes.HomeButton(ui, StartupScenes.SelectPage);
     }
 }

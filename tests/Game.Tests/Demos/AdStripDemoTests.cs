@@ -9,7 +9,7 @@ public sealed class AdStripDemoTests
     [Fact]
     public void The_demo_strip_shows_its_three_painted_apps_at_the_top_without_asking_any_server()
     {
-        using var run = FrameworkKit.Run(register: AiAdStripContent.Register);
+        using var run = FrameworkKit.Run(register: rt => { AiAdStripContent.Register(rt); AdStripDemo.Register(rt); });
         run.Enter(AdStripDemo.SceneName);
         run.Step(1f);
 

@@ -10,7 +10,7 @@ public class VehiclesGalleryTests
     {
         using var run = new TestRun();
         VehiclesGallery.Register(run.Runtime);
-        run.Runtime.Scenes.LoadScene("artVehicles");
+        run.Runtime.Scenes.LoadScene(VehiclesGallery.SceneName);
         run.Step(0.1f);
         var sprites = GameObject.FindObjectsOfType<SpriteRenderer>().Where(r => r.Sprite != null).ToList();
         foreach (var name in new[] { "police_car", "robber_car", "ambulance", "pumpkin_carriage", "fire_engine_body", "pirate_ship", "pirate_boat", "family_car", "beehive" })

@@ -11,7 +11,7 @@ public static class AudioKit
     public static TestRun Run(Action<Runtime>? register = null, int width = 1280)
     {
         var run = new TestRun(new RunOptions { OwnAssets = true, Seed = 777, Width = width, UntilSeconds = 5f });
-        FrameworkContent.Register(run.Runtime);
+        FrameworkContent.Register(run.Runtime, null);
         FrameworkAudioContent.RegisterSounds(run.Runtime);
         run.AddPlainScenes();
         register?.Invoke(run.Runtime);

@@ -1,12 +1,14 @@
 using Blockville.Game.Framework;
 using Blockville.Game.Frontend;
+using Blockville.Game.Play;
 
 namespace Blockville.Game.Tests.Kit;
 
 /// <summary>
-/// The start-up set-up: a framework run with the start-up scenes registered and a plain scene "a" to start from,
-/// long silent clips under every name the start-up pages play (so a played sound is still there to be seen), and
-/// the city saves counted. A scene entered here runs two frames, so that its pages have started.
+/// The start-up set-up: a framework run with the start-up scenes and the stand-in play scenes registered, a plain
+/// scene "a" to start from, long silent clips under every name the start-up pages play (so a played sound is
+/// still there to be seen), and the city saves counted. A scene entered here runs two frames, so that its pages
+/// have started.
 /// </summary>
 public static class StartupKit
 {
@@ -33,6 +35,7 @@ public static class StartupKit
         var rt = run.Runtime;
         FrameworkContent.Register(rt, null);
         StartupScenes.Register(rt);
+        PlaceholderPlayScene.Register(rt);
         rt.Scenes.Register("a", _ => new GameObject("thing a"));
         foreach (var name in PlayedSounds)
             rt.Resources.Register(FrameworkAudioContent.OrdinaryFolder + name, Tones.Silent(name, 30f));

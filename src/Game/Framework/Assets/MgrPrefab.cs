@@ -1,5 +1,3 @@
-using Blockville.Game.Frontend;
-
 namespace Blockville.Game.Framework;
 
 /// <summary>
@@ -149,7 +147,7 @@ public sealed class MgrPrefab : Component
             return null;
         }
         var gate = UiRoot.AddChild(root!.GameObject, template!);
-        gate.GetComponent<NumLockView>()?.SetCallbacks(pass, close);
+        gate.GetComponent<IParentalGate>()?.SetCallbacks(pass, close);
         return gate;
     }
 }

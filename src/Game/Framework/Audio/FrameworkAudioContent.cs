@@ -1,11 +1,10 @@
-using Blockville.Game.Demos;
 using Blockville.Game.Sounds;
 
 namespace Blockville.Game.Framework;
 
 /// <summary>
 /// What the sound side of the framework registers with a runtime: built-in sound resources ("Audios/" + name
-/// and "BundleAudios/" + name) made by the synthesiser, the sound demo scene, and, in debug builds or when started with --console,
+/// and "BundleAudios/" + name) made by the synthesiser and, in debug builds or when started with --console,
 /// the developer console. A normal run has no console, so a child cannot reach its pause, stop and play keys.
 /// </summary>
 public static class FrameworkAudioContent
@@ -20,12 +19,12 @@ public static class FrameworkAudioContent
     static readonly bool DebugBuild = false;
 #endif
 
-    public static void Register(Runtime runtime, GameLaunch launch)
+    /// <summary>Registers the sounds; <paramref name="showConsole"/> is the command line's --console.</summary>
+    public static void Register(Runtime runtime, bool showConsole)
     {
         RegisterSounds(runtime);
-        runtime.Scenes.Register(SoundDemo.SceneName, SoundDemo.Build);
         // Headless runs (the tests) get a console only when they ask for one.
-        if (launch.ShowConsole || (DebugBuild && !runtime.Options.Headless)) CreateConsole(shown: launch.ShowConsole);
+        if (showConsole || (DebugBuild && !runtime.Options.Headless)) CreateConsole(shown: showConsole);
     }
 
     /// <summary>Sound resources resolve through the synthesiser's library; an unknown name stays missing.</summary>

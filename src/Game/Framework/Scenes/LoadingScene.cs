@@ -1,3 +1,5 @@
+using Blockville.Game.Toolkit;
+
 namespace Blockville.Game.Framework;
 
 /// <summary>The intermediate scene of the "Loading" transitions: a pale sky with three hopping coloured balls.</summary>
@@ -5,21 +7,14 @@ public static class LoadingScene
 {
     public static void Build(Scene scene)
     {
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
-        cam.Transform.Position = new Vector3(0, 0, -10);
-        cam.OrthographicSize = 5;
-        cam.BackgroundColor = Color.Hex("#fff6dc");
+        SceneKit.MainCamera(Color.Hex("#fff6dc"));
 
         var colours = new[] { "#ff7a6b", "#ffc94a", "#6bb7ff" };
         for (int i = 0; i < colours.Length; i++)
         {
             var c = Color.Hex(colours[i]);
             var tex = Painter.Paint(96, 96, "loading ball " + i, p => p.Circle(new Vector2(48, 48), 40, Fill.Soft(c), Outline.Dark(5)));
-            var go = new GameObject("ball" + i);
-            go.Transform.Position = new Vector3((i - 1) * 1.4f, 0, 0);
-            go.AddComponent<SpriteRenderer>().Sprite = Sprite.FromTexture(tex);
-            var hop = go.AddComponent<LoadingHop>();
-            hop.phase = i * 0.35f;
+            SceneKit.Place("ball" + i, tex, new Vector3((i - 1) * 1.4f, 0, 0)).GameObject.AddComponent<LoadingHop>().phase = i * 0.35f;
         }
     }
 }

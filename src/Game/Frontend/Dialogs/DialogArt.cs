@@ -1,3 +1,5 @@
+using Blockville.Game.Toolkit;
+
 namespace Blockville.Game.Frontend;
 
 /// <summary>
@@ -93,17 +95,7 @@ internal static class DialogArt
     // ------------------------------------------------------------------ building blocks of the templates
 
     public static UiSprite Sprite(GameObject parent, UiAtlas atlas, string name, string sprite, Vector2 size, Vector2 at, int depth,
-        UiSpriteType type = UiSpriteType.Simple)
-    {
-        var go = UiRoot.AddChild(parent, name);
-        go.Transform.LocalPosition = new Vector3(at, 0);
-        var s = go.AddComponent<UiSprite>();
-        s.SetSprite(atlas, sprite);
-        s.Type = type;
-        s.Size = size;
-        s.Depth = depth;
-        return s;
-    }
+        UiSpriteType type = UiSpriteType.Simple) => SceneKit.UiSprite(parent, name, atlas, sprite, size, at, depth, type);
 
     public static UiLabel Label(GameObject parent, string name, string text, int fontSize, Color color, Vector2 at, int depth,
         float width = 0f, bool outline = false)

@@ -1,4 +1,5 @@
 using System.Collections;
+using Blockville.Game.Framework;
 
 namespace Blockville.Game.Frontend;
 
@@ -16,7 +17,7 @@ namespace Blockville.Game.Frontend;
 /// slides off, or one held through the change to the next sum is no answer.
 /// </para>
 /// </summary>
-public sealed class NumLockView : Component
+public sealed class NumLockView : Component, IParentalGate
 {
     public const string ShakeState = "Shake";
 

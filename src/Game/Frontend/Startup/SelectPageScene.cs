@@ -1,4 +1,3 @@
-using Blockville.Game.Play;
 using Blockville.Game.Toolkit;
 
 namespace Blockville.Game.Frontend;
@@ -14,15 +13,15 @@ internal static class SelectPageScene
 
     public static void Build()
     {
-        var cam = StartupScenes.MainCamera(FrontendArt.Sky, 5f, new Vector3(0f, 0f, -10f));
+        var cam = StartupScenes.MainCamera(FrontendArt.Sky);
         var fit = cam.GameObject.AddComponent<ViewFitter>();
         fit.minHalfHeight = 5f;
         fit.minHalfWidth = 9.2f;
 
-        StartupScenes.Place("ground", FrontendArt.SpriteOf(FrontendArt.GrassStrip(40), 0.5f, 0.95f), new Vector3(0f, -2.6f, 0f), 0);
-        StartupScenes.Place("sun", FrontendArt.SpriteOf(FrontendArt.Sun()), new Vector3(-3.6f, 3.6f, 1f), 1, scale: 0.9f);
-        StartupScenes.Place("cloud", FrontendArt.SpriteOf(FrontendArt.Cloud()), new Vector3(1.2f, 4f, 1f), 1, scale: 0.8f);
-        StartupScenes.Place("cloud2", FrontendArt.SpriteOf(FrontendArt.Cloud()), new Vector3(6.5f, 3.3f, 1f), 1, scale: 0.7f);
+        SceneKit.Place("ground", FrontendArt.SpriteOf(FrontendArt.GrassStrip(40), 0.5f, 0.95f), new Vector3(0f, -2.6f, 0f), 0);
+        SceneKit.Place("sun", FrontendArt.SpriteOf(FrontendArt.Sun()), new Vector3(-3.6f, 3.6f, 1f), 1, 0.9f);
+        SceneKit.Place("cloud", FrontendArt.SpriteOf(FrontendArt.Cloud()), new Vector3(1.2f, 4f, 1f), 1, 0.8f);
+        SceneKit.Place("cloud2", FrontendArt.SpriteOf(FrontendArt.Cloud()), new Vector3(6.5f, 3.3f, 1f), 1, 0.7f);
 
         var page = new GameObject("TurnScene");
         page.AddComponent<TurnScene>();
@@ -36,8 +35,8 @@ internal static class SelectPageScene
         {
             var kind = (SceneKind)i;
             float x = (i - 2.5f) * Spacing;
-            var building = StartupScenes.Place(kind.ToString(), FrontendArt.SpriteOf(FrontendArt.Building(kind), 0.5f, 0f), new Vector3(x, -2.75f, 0f), 10 + i, scale: 0.82f);
-            building.GameObject.AddComponent<BuildingClickEffect>().turnScene = PlaceholderPlayScene.SceneName(kind);
+            var building = SceneKit.Place(kind.ToString(), FrontendArt.SpriteOf(FrontendArt.Building(kind), 0.5f, 0f), new Vector3(x, -2.75f, 0f), 10 + i, 0.82f);
+            building.GameObject.AddComponent<BuildingClickEffect>().turnScene = kind.SceneName();
 
             var head = new GameObject("Head" + kind);
             head.Transform.Position = new Vector3(x + (i % 2 == 0 ? 0.85f : -0.85f), -3.7f, -0.5f);
@@ -49,12 +48,12 @@ internal static class SelectPageScene
             anim.SortingOrder = 40 + i;
             anim.Initialize(true);
             var effect = head.AddComponent<HeadClickEffect>();
-            effect.turnScene = PlaceholderPlayScene.SceneName(kind);
+            effect.turnScene = kind.SceneName();
             effect.idle = "idle";
             effect.idle_Blink = "blink";
         }
 
-        var ui = StartupScenes.UiRootObject();
+        var ui = SceneKit.UiRoot();
         StartupScenes.HomeButton(ui, StartupScenes.Title);
     }
 }

@@ -1,12 +1,11 @@
-using Blockville.Game.Play;
 using Blockville.Game.Toolkit;
 
 namespace Blockville.Game.Frontend;
 
 /// <summary>
 /// The start-up scenes, in the order the child meets them: the splash "splash" (registered first, so a plain start
-/// begins there), the animated logo "logo", the title page "title", the level-select page "selectedpage", and one
-/// stand-in play scene per scene kind (see <see cref="PlaceholderPlayScene"/>).
+/// begins there), the animated logo "logo", the title page "title" and the level-select page "selectedpage", which
+/// leads into the play scenes (named by <see cref="SceneKinds.SceneName"/>).
 /// </summary>
 public static class StartupScenes
 {
@@ -21,50 +20,15 @@ public static class StartupScenes
         runtime.Scenes.Register(Logo, _ => BuildLogo());
         runtime.Scenes.Register(Title, _ => TitleScene.Build());
         runtime.Scenes.Register(SelectPage, _ => SelectPageScene.Build());
-        PlaceholderPlayScene.Register(runtime);
     }
 
     // ------------------------------------------------------------------ shared pieces
 
-    /// <summary>The scene's camera; every start-up scene also reports its visits to the analytics.</summary>
-    internal static Camera MainCamera(Color background, float size, Vector3 position)
+    /// <summary>The kit's main camera; every start-up scene also reports its visits to the analytics.</summary>
+    internal static Camera MainCamera(Color background, float size = 5f, Vector3? position = null)
     {
         new GameObject("SceneVisitLog").AddComponent<SceneVisitLog>();
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
-        cam.Transform.Position = position;
-        cam.OrthographicSize = size;
-        cam.BackgroundColor = background;
-        return cam;
-    }
-
-    internal static GameObject UiRootObject()
-    {
-        var go = new GameObject("UI Root") { Layer = UiRoot.DefaultLayer };
-        go.AddComponent<UiRoot>();
-        return go;
-    }
-
-    internal static SpriteRenderer Place(string name, Sprite sprite, Vector3 position, int order, Transform? parent = null, float scale = 1f)
-    {
-        var go = new GameObject(name);
-        if (parent != null) go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = position;
-        go.Transform.LocalScale = new Vector3(scale, scale, 1f);
-        var r = go.AddComponent<SpriteRenderer>();
-        r.Sprite = sprite;
-        r.SortingOrder = order;
-        return r;
-    }
-
-    internal static UiTexture UiPicture(GameObject parent, string name, Texture texture, Vector2 at, int depth)
-    {
-        var go = UiRoot.AddChild(parent, name);
-        go.Transform.LocalPosition = new Vector3(at, 0f);
-        var t = go.AddComponent<UiTexture>();
-        t.Texture = texture;
-        t.Size = new Vector2(texture.Width, texture.Height);
-        t.Depth = depth;
-        return t;
+        return SceneKit.MainCamera(background, size, position);
     }
 
     /// <summary>A one-tap home button at the top-left corner of the UI, leading to <paramref name="nextLevel"/>.</summary>
@@ -77,8 +41,8 @@ public static class StartupScenes
         var hit = go.AddComponent<UiTexture>();
         hit.Size = new Vector2(130f, 130f);
         hit.Depth = 50;
-        var rest = UiPicture(go, "Rest", FrontendArt.HomeRest(), Vector2.Zero, 51);
-        var armed = UiPicture(go, "Armed", FrontendArt.HomeArmed(), Vector2.Zero, 52);
+        var rest = SceneKit.UiPicture(go, "Rest", FrontendArt.HomeRest(), Vector2.Zero, 51);
+        var armed = SceneKit.UiPicture(go, "Armed", FrontendArt.HomeArmed(), Vector2.Zero, 52);
         rest.Size = armed.Size = new Vector2(120f, 120f);
         armed.Alpha = 0f;
         var home = go.AddComponent<Home>();
@@ -92,16 +56,16 @@ public static class StartupScenes
 
     static void BuildSplash()
     {
-        MainCamera(FrontendArt.Cream, 5f, new Vector3(0, 0, -10));
-        var ui = UiRootObject();
-        var logo = UiPicture(ui, "Pall", FrontendArt.MakerLogo(), Vector2.Zero, 1);
+        MainCamera(FrontendArt.Cream);
+        var ui = SceneKit.UiRoot();
+        var logo = SceneKit.UiPicture(ui, "Pall", FrontendArt.MakerLogo(), Vector2.Zero, 1);
         new GameObject("Splash").AddComponent<SplashScreen>()._Pall = logo.GameObject;
     }
 
     static void BuildLogo()
     {
-        MainCamera(FrontendArt.Sky, 5f, new Vector3(0, 0, -10));
-        Place("ground", FrontendArt.SpriteOf(FrontendArt.GrassStrip(30), 0.5f, 0.95f), new Vector3(0, -3f, 0), 0);
+        MainCamera(FrontendArt.Sky);
+        SceneKit.Place("ground", FrontendArt.SpriteOf(FrontendArt.GrassStrip(30), 0.5f, 0.95f), new Vector3(0, -3f, 0), 0);
         var go = new GameObject("LogoAnim");
         var anim = go.AddComponent<SkeletonAnimation>();
         anim.SkeletonData = LogoIntro();

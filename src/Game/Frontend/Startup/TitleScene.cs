@@ -44,7 +44,7 @@ internal static class TitleScene
         TitlePicture(cam.Transform, "Chinese2", SystemLanguage.ChineseTraditional);
         TitlePicture(cam.Transform, "English", SystemLanguage.English);
 
-        var start = StartupScenes.Place("StartBtn", FrontendArt.SpriteOf(FrontendArt.StartButton()), new Vector3(0f, -8f, 10f), 300, cam.Transform, 0.8f);
+        var start = SceneKit.Place("StartBtn", FrontendArt.SpriteOf(FrontendArt.StartButton()), new Vector3(0f, -8f, 10f), 300, 0.8f, cam.Transform);
         var box = start.GameObject.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(2.6f, 2.6f);
         box.IsTrigger = true;
@@ -55,7 +55,7 @@ internal static class TitleScene
         UiEventListener.Get(start.GameObject).onClick += _ => manager.TurnNext();
 
         // The privacy and contact buttons for the grown-ups, small in the top right corner.
-        var ui = StartupScenes.UiRootObject();
+        var ui = SceneKit.UiRoot();
         var corner = UiRoot.AddChild(ui, "TopRight");
         corner.AddComponent<CornerAnchor>().corner = new Vector2(1f, 1f);
         ServiceTemplates.PrivacyCorner(corner, new Vector2(-250f, -64f));
@@ -91,16 +91,16 @@ internal static class TitleScene
         go.Transform.Position = new Vector3(x, 0f, 0f);
         var part = go.AddComponent<FallDownEvent>();
 
-        var ground = StartupScenes.Place("Ground", FrontendArt.SpriteOf(FrontendArt.GrassStrip((int)PartWidth), 0.5f, 0.95f),
-            new Vector3(PartWidth / 2f, GroundTop + 0.15f, 0f), 0, go.Transform);
+        var ground = SceneKit.Place("Ground", FrontendArt.SpriteOf(FrontendArt.GrassStrip((int)PartWidth), 0.5f, 0.95f),
+            new Vector3(PartWidth / 2f, GroundTop + 0.15f, 0f), 0, parent: go.Transform);
         var col = ground.GameObject.AddComponent<BoxCollider2D>();
         col.Size = new Vector2(PartWidth, 2f);
         col.Offset = new Vector2(0f, -1.15f);
 
-        StartupScenes.Place("Tree", FrontendArt.SpriteOf(FrontendArt.Tree(), 0.5f, 0f), new Vector3(11.5f, GroundTop - 0.1f, 0.5f), 2, go.Transform);
-        StartupScenes.Place("Tree2", FrontendArt.SpriteOf(FrontendArt.Tree(), 0.5f, 0f), new Vector3(23.5f, GroundTop - 0.1f, 0.5f), 2, go.Transform, 0.8f);
+        SceneKit.Place("Tree", FrontendArt.SpriteOf(FrontendArt.Tree(), 0.5f, 0f), new Vector3(11.5f, GroundTop - 0.1f, 0.5f), 2, parent: go.Transform);
+        SceneKit.Place("Tree2", FrontendArt.SpriteOf(FrontendArt.Tree(), 0.5f, 0f), new Vector3(23.5f, GroundTop - 0.1f, 0.5f), 2, 0.8f, go.Transform);
         for (int c = 0; c < 2; c++)
-            StartupScenes.Place("Cloud" + c, FrontendArt.SpriteOf(FrontendArt.Cloud()), new Vector3(4f + c * 12f + (float)rng.NextDouble() * 4f, 3.6f + (float)rng.NextDouble() * 1.6f, 1f), 1, go.Transform, 0.9f);
+            SceneKit.Place("Cloud" + c, FrontendArt.SpriteOf(FrontendArt.Cloud()), new Vector3(4f + c * 12f + (float)rng.NextDouble() * 4f, 3.6f + (float)rng.NextDouble() * 1.6f, 1f), 1, 0.9f, go.Transform);
 
         int colour = index * 2;
         House(go.Transform, part.m_Part1, 1.5f, 0f, rng, ref colour);
@@ -144,7 +144,7 @@ internal static class TitleScene
     static DownEffect Block(Transform parent, Texture texture, float x, float width, float yieldTime)
     {
         // Bottom-pivoted, so a landed block's height is its bottom's and snaps to the floor below.
-        var r = StartupScenes.Place("Block", FrontendArt.SpriteOf(texture, 0.5f, 0f), new Vector3(x, SkyY + yieldTime, 0f), 20, parent);
+        var r = SceneKit.Place("Block", FrontendArt.SpriteOf(texture, 0.5f, 0f), new Vector3(x, SkyY + yieldTime, 0f), 20, parent: parent);
         var go = r.GameObject;
         go.Tag = DownEffect.ActiveTag;
         var body = go.AddComponent<Rigidbody2D>();

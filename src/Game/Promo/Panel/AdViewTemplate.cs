@@ -13,7 +13,7 @@ public static class AdViewTemplate
     public const int PanelDepth = 400;
     /// <summary>The poster row and the icon grid hang this far below the title ribbon's top edge.</summary>
     public const float ContentTop = -60f;
-    public static readonly Vector3 ClosePlace = new(-462f, -36f, 0f);
+    public static readonly Vector2 ClosePlace = new(-462f, -36f);
 
     static readonly Color SkyTop = Color.Hex("#8fd3ff");
     static readonly Color SkyBottom = Color.Hex("#fff3d6");
@@ -28,8 +28,8 @@ public static class AdViewTemplate
         var view = go.AddComponent<AdView>();
 
         // The page catches every touch, so nothing behind it is pressed while it is open.
-        var back = Texture(go, "Back", Paint(64, 256, "ad page", p =>
-            p.RoundRect(new Rect(0, 0, 64, 256), 0, Fill.Vertical(SkyTop, SkyBottom))), new Vector2(1100, 2400), Vector3.Zero, 0);
+        var back = SceneKit.UiPicture(go, "Back", Paint(64, 256, "ad page", p =>
+            p.RoundRect(new Rect(0, 0, 64, 256), 0, Fill.Vertical(SkyTop, SkyBottom))), Vector2.Zero, 0, new Vector2(1100, 2400));
         back.BlocksPointer = true;
 
         var top = UiRoot.AddChild(go, "Top");
@@ -64,9 +64,9 @@ public static class AdViewTemplate
 
         var ribbonPanel = UiRoot.AddChild(top, "Ribbon");
         ribbonPanel.AddComponent<UiPanel>().Depth = PanelDepth + 2;
-        Texture(ribbonPanel, "Band", PaintBand(), new Vector2(1100, 70), new Vector3(0, -32, 0), 0).BlocksPointer = true;
-        Texture(ribbonPanel, "Title", PaintTitle(), new Vector2(340, 60), new Vector3(0, -33, 0), 1);
-        var close = Texture(ribbonPanel, "Close", PaintClose(), new Vector2(66, 66), ClosePlace, 2);
+        SceneKit.UiPicture(ribbonPanel, "Band", PaintBand(), new Vector2(0, -32), 0, new Vector2(1100, 70)).BlocksPointer = true;
+        SceneKit.UiPicture(ribbonPanel, "Title", PaintTitle(), new Vector2(0, -33), 1, new Vector2(340, 60));
+        var close = SceneKit.UiPicture(ribbonPanel, "Close", PaintClose(), ClosePlace, 2, new Vector2(66, 66));
         close.SetHitArea(Vector2.Zero, new Vector2(96, 96));
         UiEventListener.Get(close.GameObject);
         view._Close = close.GameObject;
@@ -85,7 +85,7 @@ public static class AdViewTemplate
         picture.Depth = 3;
         cell._Picture = picture;
         go.AddComponent<UiDragScrollView>();
-        cell._Empty = Texture(go, "Empty", PaintEmpty(556, 268, "ad poster empty"), AdPoster.PosterSize, Vector3.Zero, 1).GameObject;
+        cell._Empty = SceneKit.UiPicture(go, "Empty", PaintEmpty(556, 268, "ad poster empty"), Vector2.Zero, 1, AdPoster.PosterSize).GameObject;
         cell._Loading = Spinner(go, 56f);
         go.SetActive(false);
         return go;
@@ -101,7 +101,7 @@ public static class AdViewTemplate
         cell._Picture = picture;
         go.AddComponent<BoxCollider2D>().Size = AdItem.IconSize;
         go.AddComponent<UiDragScrollView>();
-        cell._Empty = Texture(go, "Empty", PaintEmpty(100, 100, "ad icon empty"), AdItem.IconSize, Vector3.Zero, 1).GameObject;
+        cell._Empty = SceneKit.UiPicture(go, "Empty", PaintEmpty(100, 100, "ad icon empty"), Vector2.Zero, 1, AdItem.IconSize).GameObject;
         cell._Loading = Spinner(go, 36f);
         var label = UiRoot.AddChild(go, "IconName").AddComponent<UiLabel>();
         label.Transform.LocalPosition = new Vector3(0, -62, 0);
@@ -120,20 +120,9 @@ public static class AdViewTemplate
 
     static GameObject Spinner(GameObject parent, float size)
     {
-        var t = Texture(parent, "Loading", PaintSpinner(), new Vector2(size, size), Vector3.Zero, 2);
+        var t = SceneKit.UiPicture(parent, "Loading", PaintSpinner(), Vector2.Zero, 2, new Vector2(size, size));
         t.GameObject.AddComponent<AdLoadingSpin>();
         return t.GameObject;
-    }
-
-    static UiTexture Texture(GameObject parent, string name, Texture tex, Vector2 size, Vector3 at, int depth)
-    {
-        var go = UiRoot.AddChild(parent, name);
-        go.Transform.LocalPosition = at;
-        var t = go.AddComponent<UiTexture>();
-        t.Texture = tex;
-        t.Size = size;
-        t.Depth = depth;
-        return t;
     }
 
     static Texture Paint(int w, int h, string name, Action<Painter> draw) => Painter.Paint(w, h, name, draw);

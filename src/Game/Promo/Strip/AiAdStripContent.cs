@@ -1,10 +1,9 @@
-using Blockville.Game.Demos;
 using Blockville.Game.Frontend;
 
 namespace Blockville.Game.Promo;
 
 /// <summary>
-/// The top promotion strip as a template ("Ad/AiAdPanel"), plus its demo scene. The template is an
+/// The top promotion strip as a template ("Ad/AiAdPanel"). The template is an
 /// <see cref="AiAdPanel"/> whose container stands 61.1 units below the object (put the object on the screen's top
 /// edge); inside it a slide holder starts 220 units higher, out of sight, and bounces down when the strip is shown.
 /// A cream cloud board carries three icon sockets, each with a soft placeholder tile and a little spinner until
@@ -23,7 +22,6 @@ public static class AiAdStripContent
     public static void Register(Runtime runtime)
     {
         runtime.Resources.RegisterTemplate(TemplatePath, Build);
-        AdStripDemo.Register(runtime);
     }
 
     public static GameObject Build()

@@ -1,5 +1,3 @@
-using Blockville.Game.Framework;
-
 namespace Blockville.Game.Toolkit;
 
 /// <summary>
@@ -63,7 +61,8 @@ public sealed class CloudSmartMove : Component
         {
             hidden = true;
             if (spriteRenderer is not null) spriteRenderer.Enabled = false;
-            App.GetMgrTool().DelayInvoke(HiddenSeconds, respawn);
+            // The cloud's own delayed call: it ends with the cloud, so a scene change drops it too.
+            Invoke(nameof(Respawn), respawn, HiddenSeconds);
         }
     }
 
@@ -75,7 +74,6 @@ public sealed class CloudSmartMove : Component
 
     void Respawn(float side)
     {
-        if (!IsAlive) return; // the delayed call outlived the cloud
         hidden = false;
         if (spriteRenderer is not null) spriteRenderer.Enabled = true;
         if (mainCamera == null) mainCamera = Camera.Main;

@@ -193,7 +193,7 @@ public sealed class ConsoleTests : IDisposable
     [InlineData(true, true)]
     public void A_run_has_a_console_only_when_asked_for_one(bool asked, bool expected)
     {
-        FrameworkAudioContent.Register(run.Runtime, new GameLaunch { ShowConsole = asked });
+        FrameworkAudioContent.Register(run.Runtime, showConsole: asked);
 
         var console = GameObject.Find(FrameworkAudioContent.ConsoleObjectName);
         Assert.Equal(expected, console != null);

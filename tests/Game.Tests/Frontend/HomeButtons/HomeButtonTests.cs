@@ -1,5 +1,6 @@
 using Blockville.Game.Framework;
 using Blockville.Game.Frontend;
+using Blockville.Game.Toolkit;
 
 namespace Blockville.Game.Tests.Frontend;
 
@@ -12,7 +13,7 @@ public sealed class HomeButtonTests
         run.Runtime.Scenes.Register(scene, _ =>
         {
             new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>().Transform.Position = new Vector3(0, 0, -10);
-            var ui = StartupScenes.UiRootObject();
+            var ui = SceneKit.UiRoot();
             var home = StartupScenes.HomeButton(ui, "a");
             if (twoTap)
             {

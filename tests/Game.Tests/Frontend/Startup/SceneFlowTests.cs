@@ -1,3 +1,4 @@
+using Blockville.Game.Demos;
 using Blockville.Game.Frontend;
 using Blockville.Game.Play;
 
@@ -13,7 +14,7 @@ public sealed class SceneFlowTests
         var rt = run.Runtime;
         GameContent.Register(rt, new GameLaunch());
         Assert.Equal(StartupScenes.Splash, rt.Scenes.RegisteredScenes[0]);
-        foreach (var name in new[] { StartupScenes.Logo, StartupScenes.Title, StartupScenes.SelectPage, "demo", "ui", "anim" })
+        foreach (var name in new[] { StartupScenes.Logo, StartupScenes.Title, StartupScenes.SelectPage, DemoScene.SceneName, UiDemo.SceneName, AnimDemo.SceneName })
             Assert.True(rt.Scenes.IsRegistered(name), name);
         foreach (var kind in Enum.GetValues<SceneKind>())
             Assert.True(rt.Scenes.IsRegistered(PlaceholderPlayScene.SceneName(kind)));

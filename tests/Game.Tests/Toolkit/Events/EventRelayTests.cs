@@ -81,4 +81,29 @@ public sealed class EventRelayTests : SceneTest
         Frames(1);
         Assert.Equal(3, heard.Count);
     }
+
+    [Fact]
+    public void The_visibility_relay_of_a_piece_whose_sprite_is_on_its_visual_child_hears_the_child()
+    {
+        var piece = new GameObject("piece");
+        var visual = new GameObject("blockObject");
+        visual.Transform.SetParent(piece.Transform, false);
+        var sprite = visual.AddComponent<SpriteRenderer>();
+        sprite.Sprite = Sprite.FromTexture(Texture.Solid(100, 100, Color.White));
+        var heard = new List<string>();
+        var relay = VisibleEvent.GetOrAdd(piece);
+        relay.Event_BecameVisible += () => heard.Add("visible");
+        relay.Event_BecameInvisible += () => heard.Add("invisible");
+
+        Frames(1);
+        piece.Transform.Position = new Vector3(50, 0, 0);
+        Frames(1);
+        piece.Transform.Position = Vector3.Zero;
+        sprite.Enabled = false;
+        Frames(1);
+        sprite.Enabled = true;
+        Frames(1);
+        Assert.Equal(new[] { "visible", "invisible", "visible" }, heard);
+        Assert.Null(piece.GetComponent<Renderer>());
+    }
 }
