@@ -1,7 +1,7 @@
 namespace Blockville.Desktop.Tests;
 
 [Collection("Runtime")]
-public sealed class ProgramTests : TempFolder
+public sealed class ProgramTests : FolderTest
 {
     static (int code, string stderr) Run(params string[] args) => Capture(() => Program.Main(args));
 

@@ -1,7 +1,7 @@
 namespace Blockville.Desktop.Tests;
 
 [Collection("Runtime")]
-public sealed class ScreenshotFileTests : TempFolder
+public sealed class ScreenshotFileTests : FolderTest
 {
     static byte[] TopRedRestBlue(int w, int h)
     {

@@ -17,7 +17,7 @@ public sealed class XvfbFactAttribute : FactAttribute
 }
 
 [Collection("Runtime")]
-public sealed class WindowSmokeTests : TempFolder
+public sealed class WindowSmokeTests : FolderTest
 {
     (int code, string stderr) Game(params string[] args)
     {

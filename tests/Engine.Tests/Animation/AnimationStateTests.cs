@@ -3,7 +3,7 @@ namespace Blockville.Engine.Tests;
 [Collection("Runtime")]
 public sealed class AnimationStateTests : IDisposable
 {
-    readonly TestRuntime t = new();
+    readonly TestRun t = new();
     readonly List<string> heard = new();
 
     public void Dispose() => t.Dispose();

@@ -19,7 +19,7 @@ public sealed class RngTests
         static (int[] game, double particle) Run(int drawsBefore)
         {
             for (int i = 0; i < drawsBefore; i++) Rng.Range(0, 1000);
-            using var t = new TestRuntime(seed: 99);
+            using var t = EngineKit.Run(seed: 99);
             var particles = t.Runtime.GetService<ParticleService>().Random;
             var game = Enumerable.Range(0, 10).Select(_ => Rng.Range(0, 1000)).ToArray();
             return (game, particles.NextDouble());
@@ -28,7 +28,7 @@ public sealed class RngTests
         var second = Run(7);
         Assert.Equal(first.game, second.game);
         Assert.Equal(first.particle, second.particle);
-        using var other = new TestRuntime(seed: 100);
+        using var other = EngineKit.Run(seed: 100);
         Assert.NotEqual(first.game, Enumerable.Range(0, 10).Select(_ => Rng.Range(0, 1000)).ToArray());
     }
 

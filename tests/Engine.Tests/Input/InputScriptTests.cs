@@ -29,7 +29,7 @@ public sealed class InputScriptTests
     [Fact]
     public void The_fixture_replays_frame_by_frame_at_the_fixed_step_with_y_flipped_and_pointers_kept_apart()
     {
-        using var t = new TestRuntime();   // 1280 x 720
+        using var t = EngineKit.Run();   // 1280 x 720
         var player = new InputScriptPlayer(Load());
         var seen = new List<string>();
         var host = new List<string>();
@@ -134,7 +134,7 @@ public sealed class InputScriptTests
     [Fact]
     public void A_press_at_a_screenshot_pixel_lands_on_what_is_drawn_there_and_two_fingers_drag_two_things()
     {
-        using var t = new TestRuntime();   // 1280 x 720, orthographic size 5: 72 pixels a unit
+        using var t = EngineKit.Run();   // 1280 x 720, orthographic size 5: 72 pixels a unit
         var cam = new GameObject("cam").AddComponent<Camera>();
         cam.Transform.Position = new Vector3(0, 0, -10);
         t.Runtime.GetService<PointerEvents>().AddSource(new RendererPickSource());
@@ -151,7 +151,7 @@ public sealed class InputScriptTests
     [Fact]
     public void Pointers_left_pressed_are_released_where_they_were_for_the_hand_over()
     {
-        using var t = new TestRuntime();
+        using var t = EngineKit.Run();
         Assert.True(InputScript.TryParse("1 down 10 20 3\n2 move 30 40 3\n", "held.txt", out var script, out _));
         var player = new InputScriptPlayer(script!);
         while (!player.IsDone) { player.BeforeFrame(t.Runtime.Input, t.Runtime.ScreenHeight); t.Runtime.Frame(Step); }

@@ -21,9 +21,9 @@ public sealed class PickingTests
         return go.AddComponent<Listener>();
     }
 
-    static (TestRuntime, PointerEvents) Setup()
+    static (TestRun, PointerEvents) Setup()
     {
-        var t = new TestRuntime();
+        var t = EngineKit.Run();
         var cam = new GameObject("cam").AddComponent<Camera>();
         cam.Transform.Position = new Vector3(0, 0, -10);
         var pe = t.Runtime.GetService<PointerEvents>();

@@ -42,7 +42,7 @@ public sealed class VisibilityGroupTests
     [Fact]
     public void A_body_without_a_renderer_is_seen_while_any_part_below_it_is_in_view()
     {
-        using var t = new TestRuntime();
+        using var t = EngineKit.Run();
         MakeCamera();
         var (body, visual, log) = Piece(new Vector3(20, 0, 0));
         Part("wall", visual, Vector3.Zero);
@@ -65,7 +65,7 @@ public sealed class VisibilityGroupTests
     [Fact]
     public void Hiding_the_visual_child_makes_the_body_unseen_and_showing_it_seen_again()
     {
-        using var t = new TestRuntime();
+        using var t = EngineKit.Run();
         MakeCamera();
         var (_, visual, log) = Piece(Vector3.Zero);
         var wall = Part("wall", visual, Vector3.Zero);
@@ -82,7 +82,7 @@ public sealed class VisibilityGroupTests
     [Fact]
     public void An_object_with_nothing_drawn_below_it_is_seen_where_it_stands()
     {
-        using var t = new TestRuntime();
+        using var t = EngineKit.Run();
         MakeCamera();
         var (body, _, log) = Piece(Vector3.Zero);
         t.Frame();
@@ -94,7 +94,7 @@ public sealed class VisibilityGroupTests
     [Fact]
     public void A_disabled_group_says_it_left_and_a_destroyed_body_says_nothing()
     {
-        using var t = new TestRuntime();
+        using var t = EngineKit.Run();
         MakeCamera();
         var (body, visual, log) = Piece(Vector3.Zero);
         Part("wall", visual, Vector3.Zero);
@@ -114,7 +114,7 @@ public sealed class VisibilityGroupTests
     [Fact]
     public void Freezing_a_skeleton_on_a_visual_child_changes_no_visibility_and_hiding_its_object_does()
     {
-        using var t = new TestRuntime();
+        using var t = EngineKit.Run();
         MakeCamera();
         var (_, visual, bodyLog) = Piece(Vector3.Zero);
         var sa = RigKit.Spawn(RigKit.Critter(), "walk");
@@ -138,7 +138,7 @@ public sealed class VisibilityGroupTests
     [Fact]
     public void A_skeleton_that_starts_disabled_is_drawn_in_its_first_pose()
     {
-        using var t = new TestRuntime();
+        using var t = EngineKit.Run();
         MakeCamera();
         var go = new GameObject("frozen");
         go.SetActive(false);
