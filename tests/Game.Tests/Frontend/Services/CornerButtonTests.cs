@@ -12,14 +12,14 @@ public sealed class CornerButtonTests
     public void On_a_screen_more_than_twice_as_wide_as_tall_each_corner_frame_moves_to_its_own_spot(int width, int height, bool moves)
     {
         var start = new Vector3(40, 30, 0);
-        using var run = new ServiceRun(withMainCamera: true);
+        using var run = FrontendKit.Services(withMainCamera: true);
         run.Build = root =>
         {
             ServiceTemplates.PrivacyCorner(root, new Vector2(start.X, start.Y));
             ServiceTemplates.ContactCorner(root, new Vector2(start.X, start.Y));
         };
         run.Runtime.SetScreenSize(width, height);
-        run.Enter();
+        run.Enter("ui");
         run.Frame();
 
         var privacy = Component.FindObjectOfType<PrivacyButton>()!;
