@@ -25,5 +25,6 @@ public static class DemoScenes
         CharsGallery.Register(runtime);
         PiecesGallery.Register(runtime);
         VehiclesGallery.Register(runtime);
+        InhabitantsDemo.Register(runtime);
     }
 }

@@ -21,7 +21,10 @@ public static class InhabitantTemplates
     public const string DinTag = "Din";
 
     /// <summary>How big a dinosaur is in the city, and in a window.</summary>
-    public const float TwinScale = 0.78f, FigureScale = 0.5f;
+    public const float TwinScale = 0.55f, FigureScale = 0.48f, CharacterScale = 0.6f;
+
+    /// <summary>About how wide (tail to snout) and tall a character's rig is drawn at scale 1.</summary>
+    public static readonly Vector2 VisibleSize = new(1.7f, 1.5f);
 
     public static int SpeciesCount => CharacterArt.SpeciesNames.Length;
 
@@ -86,13 +89,12 @@ public static class InhabitantTemplates
         din.skeletalAnim = skeleton;
         din.meshRenderer = skeleton;
 
-        var bounds = Bounds(skeleton);
-        var bodyBox = Trigger(go, BodyName, new Vector2(MathF.Min(bounds.Width, 1.1f), bounds.Height * 0.9f),
-            new Vector2(0f, bounds.Height * 0.45f));
+        var size = VisibleSize * TwinScale;
+        var bodyBox = Trigger(go, BodyName, new Vector2(size.X * 0.5f, size.Y * 0.9f), new Vector2(0f, size.Y * 0.45f));
         din.body = bodyBox.GameObject;
         din.bodyBox = bodyBox;
         din.bodyBoxSize = bodyBox.Size;
-        din.footColl = Trigger(go, FootName, new Vector2(0.4f, 0.2f), new Vector2(0f, 0.1f)).GameObject;
+        din.footColl = Trigger(go, FootName, new Vector2(size.X * 0.25f, 0.15f), new Vector2(0f, 0.075f)).GameObject;
         return go;
     }
 
@@ -107,10 +109,12 @@ public static class InhabitantTemplates
         figure.winkTime = 0.6f;
         var skeleton = Skeleton(go, CharacterArt.Rig((DinoSpecies)code), FigureScale, DinoAnimations.WindowIdle, InsideDin.FigureOrder);
         figure.figureAnim = skeleton;
-        // Head and shoulders above the sill: the figure stands a little below the opening's middle.
-        var b = Bounds(skeleton);
-        figure.posOffset = new Vector2(0f, 0.62f - b.Height * 0.72f);
+        // Head and shoulders above the sill: the top of the head just under the top of the glass.
+        var b = VisibleSize * FigureScale;
+        figure.posOffset = new Vector2(-0.08f, 0.72f - b.Y);
         figure.maskScale = Vector2.One;
+        // Our figures stand on their feet at their root: in a doorway they stand in its middle, on its step.
+        figure.doorPosition = new Vector3(0.04f, 0.12f, 0f);
         var mask = new GameObject(MaskName);
         mask.Transform.SetParent(go.Transform, false);
         figure.mask = mask;
@@ -118,8 +122,8 @@ public static class InhabitantTemplates
         body.BodyType = RigidbodyType2D.Kinematic;
         var box = go.AddComponent<BoxCollider2D>();
         box.IsTrigger = true;
-        box.Size = new Vector2(b.Width, b.Height);
-        box.Offset = new Vector2(0f, b.Height / 2f);
+        box.Size = new Vector2(b.X * 0.6f, b.Y);
+        box.Offset = new Vector2(0f, b.Y / 2f);
         return go;
     }
 
@@ -134,9 +138,9 @@ public static class InhabitantTemplates
         var data = CharacterArt.Character(CharacterArt.Criminal);
         if (data != null)
         {
-            var skeleton = Skeleton(go, data, TwinScale, "idle", 600);
-            var b = Bounds(skeleton);
-            Trigger(go, BodyName, new Vector2(MathF.Min(b.Width, 1.1f), b.Height * 0.9f), new Vector2(0f, b.Height * 0.45f));
+            Skeleton(go, data, TwinScale, "idle", 600);
+            var size = VisibleSize * TwinScale;
+            Trigger(go, BodyName, new Vector2(size.X * 0.5f, size.Y * 0.9f), new Vector2(0f, size.Y * 0.45f));
         }
         return go;
     }
@@ -149,14 +153,14 @@ public static class InhabitantTemplates
         go.AddComponent<T>();
         var data = CharacterArt.Character(art);
         if (data == null) return go;
-        var skeleton = Skeleton(go, data, 1f, "", 450);
-        var b = Bounds(skeleton);
+        Skeleton(go, data, CharacterScale, "", 450);
+        var b = VisibleSize * CharacterScale;
         var body = go.AddComponent<Rigidbody2D>();
         body.BodyType = RigidbodyType2D.Kinematic;
         var box = go.AddComponent<BoxCollider2D>();
         box.IsTrigger = true;
-        box.Size = new Vector2(b.Width, b.Height);
-        box.Offset = new Vector2(b.X + b.Width / 2f, b.Y + b.Height / 2f);
+        box.Size = new Vector2(b.X * 0.6f, b.Y);
+        box.Offset = new Vector2(0f, b.Y / 2f);
         return go;
     }
 
@@ -199,14 +203,6 @@ public static class InhabitantTemplates
         s.SortingOrder = order;
         s.Initialize(true);
         return s;
-    }
-
-    /// <summary>The skeleton's picture bounds in its root's space (the template's root stands at the origin).</summary>
-    static Rect Bounds(SkeletonAnimation s)
-    {
-        var b = s.Bounds;
-        if (b.Width <= 0f || b.Height <= 0f) return new Rect(-0.5f, 0f, 1f, 1.2f);
-        return b;
     }
 
     static BoxCollider2D Trigger(GameObject root, string name, Vector2 size, Vector2 offset)

@@ -12,7 +12,6 @@ namespace Blockville.Game.Play;
 public sealed class InsideDin : DinBase
 {
     public const float PlaceDelay = 0.1f;
-    public static readonly Vector3 DoorPosition = new(-0.3f, 0f, 0f);
     public static readonly Vector2 DoorMaskScale = new(5f, 5f);
     public const int FigureOrder = 5;
     public const int MinBlinkWait = 1, MaxBlinkWait = 9;
@@ -23,6 +22,8 @@ public sealed class InsideDin : DinBase
     public bool isTyrannosaurus;
     public string dinType = "";
     public Vector2 posOffset;
+    /// <summary>Local position in a door, where the figure stands whole in the doorway.</summary>
+    public Vector3 doorPosition = new(-0.3f, 0f, 0f);
     public Vector2 maskScale = Vector2.One;
     public GameObject? mask;
     public SkeletonAnimation? figureAnim;
@@ -129,7 +130,7 @@ public sealed class InsideDin : DinBase
     public void PlaceInWindow()
     {
         if (window == null) return;
-        var local = window.isDoor ? DoorPosition : new Vector3(posOffset.X, posOffset.Y, 0f);
+        var local = window.isDoor ? doorPosition : new Vector3(posOffset.X, posOffset.Y, 0f);
         if (window.specialPos != Vector3.Zero) local = window.specialPos;
         Transform.LocalPosition = local;
         if (mask != null)
