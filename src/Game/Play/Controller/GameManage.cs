@@ -51,6 +51,7 @@ public sealed class GameManage : Component, IPlaySceneController
     [NonSerialized] DragUiBox? trayDrag;
 
     static GameManage? instance;
+    static Runtime? instanceRuntime;
 
     protected override void Start()
     {
@@ -74,7 +75,13 @@ public sealed class GameManage : Component, IPlaySceneController
 
     public static GameManage? GetInstance()
     {
-        if (instance == null) instance = FindObjectOfType<GameManage>();
+        if (!Runtime.HasCurrent) return null;
+        var rt = Runtime.Current;
+        if (instance == null || !ReferenceEquals(instanceRuntime, rt))
+        {
+            instance = FindObjectOfType<GameManage>();
+            instanceRuntime = instance != null ? rt : null;
+        }
         return instance;
     }
 

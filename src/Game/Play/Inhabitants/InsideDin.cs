@@ -163,14 +163,24 @@ public sealed class InsideDin : DinBase
     /// <summary>Waits 1 to 9 whole seconds, winks for <see cref="winkTime"/>, idles again; over and over.</summary>
     public IEnumerator Blink()
     {
-        while (true)
+        blinkLoops++;
+        try
         {
-            yield return new WaitForSeconds(BlinkWait());
-            if (idleName.Count > 1) PlayAnimation(idleName[1], false);
-            yield return new WaitForSeconds(winkTime);
-            PlayIdle();
+            while (true)
+            {
+                yield return new WaitForSeconds(BlinkWait());
+                if (idleName.Count > 1) PlayAnimation(idleName[1], false);
+                yield return new WaitForSeconds(winkTime);
+                PlayIdle();
+            }
         }
+        finally { blinkLoops--; }
     }
+
+    [NonSerialized] int blinkLoops;
+
+    /// <summary>How many blink loops run (one while the figure is shown, none while it is off).</summary>
+    public int BlinkLoops => blinkLoops;
 
     /// <summary>A whole number of seconds from 1 to 9.</summary>
     public static int BlinkWait() => Rng.Range(MinBlinkWait, MaxBlinkWait + 1);
