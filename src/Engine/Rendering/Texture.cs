@@ -29,7 +29,37 @@ public sealed class Texture
         Width = width; Height = height; Pixels = rgba; Name = name;
     }
 
-    public void MarkChanged() => Version++;
+    // The part changed since the host last uploaded (x0 >= x1: nothing).
+    int changedX0, changedY0, changedX1, changedY1;
+
+    /// <summary>Call after changing <see cref="Pixels"/>: the host uploads the whole picture again.</summary>
+    public void MarkChanged()
+    {
+        Version++;
+        changedX0 = 0; changedY0 = 0; changedX1 = Width; changedY1 = Height;
+    }
+
+    /// <summary>Call after changing only <paramref name="area"/> of <see cref="Pixels"/> (texture pixels, top-left
+    /// origin): the host may upload just that part.</summary>
+    public void MarkChanged(RectInt area)
+    {
+        int x0 = Math.Max(area.X, 0), y0 = Math.Max(area.Y, 0);
+        int x1 = Math.Min(area.X + area.Width, Width), y1 = Math.Min(area.Y + area.Height, Height);
+        if (x1 <= x0 || y1 <= y0) return;
+        Version++;
+        if (changedX1 <= changedX0) { changedX0 = x0; changedY0 = y0; changedX1 = x1; changedY1 = y1; return; }
+        changedX0 = Math.Min(changedX0, x0); changedY0 = Math.Min(changedY0, y0);
+        changedX1 = Math.Max(changedX1, x1); changedY1 = Math.Max(changedY1, y1);
+    }
+
+    /// <summary>The host's side of <see cref="MarkChanged(RectInt)"/>: the rectangle changed since the last call
+    /// (the whole picture when no part was given; empty when nothing changed), and starts afresh.</summary>
+    public RectInt TakeChangedArea()
+    {
+        var r = changedX1 <= changedX0 ? default : new RectInt(changedX0, changedY0, changedX1 - changedX0, changedY1 - changedY0);
+        changedX0 = changedY0 = changedX1 = changedY1 = 0;
+        return r;
+    }
 
     public Color GetPixel(int x, int y)
     {
