@@ -77,8 +77,11 @@ public sealed class RaylibHost : IDisposable
         return 0;
     }
 
-    /// <summary>What the last frame drew: draw commands of every camera, batches sent, and the GUI quads.</summary>
-    public readonly record struct FrameCounts(int Commands, int Batches, int Vertices, int GuiQuads, long UploadedBytes);
+    /// <summary>What the last frame drew: draw commands of every camera, draw calls made, vertices and GUI quads sent,
+    /// texture bytes uploaded; and where its time went: building the draw lists, handing everything to the GPU, and
+    /// showing the frame (which waits for the GPU to finish).</summary>
+    public readonly record struct FrameCounts(int Commands, int Batches, int Vertices, int GuiQuads, long UploadedBytes,
+        double BuildMs, double SubmitMs, double PresentMs);
 
     public FrameCounts LastFrame { get; private set; }
 
@@ -89,13 +92,21 @@ public sealed class RaylibHost : IDisposable
         batcher.ResetCounts();
         textures.ResetCounts();
         frameCommands = 0;
+        buildTicks = 0;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         Draw();
+        Rlgl.DrawRenderBatchActive();
+        long drawn = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
-        LastFrame = new FrameCounts(frameCommands, batcher.DrawCalls, batcher.VerticesSent, runtime.GetService<GuiSystem>().Quads.Count, textures.BytesUploaded);
+        long shown = System.Diagnostics.Stopwatch.GetTimestamp();
+        double ms = 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+        LastFrame = new FrameCounts(frameCommands, batcher.DrawCalls, batcher.VerticesSent, runtime.GetService<GuiSystem>().Quads.Count, textures.BytesUploaded,
+            buildTicks * ms, (drawn - start - buildTicks) * ms, (shown - drawn) * ms);
     }
 
     int frameCommands;
+    long buildTicks;
 
     void SaveScreenshot(string path)
     {
@@ -196,7 +207,9 @@ public sealed class RaylibHost : IDisposable
             // Scissor works in top-left coordinates.
             Raylib.BeginScissorMode(vx, sh - vy - vh, vw, vh);
             if (cam.ClearFlags == CameraClearFlags.SolidColor) Raylib.ClearBackground(ToColor(cam.BackgroundColor));
+            long started = System.Diagnostics.Stopwatch.GetTimestamp();
             render.BuildDrawList(cam, drawList);
+            buildTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
             var view = cam.WorldViewRect;
             Rlgl.DrawRenderBatchActive();
             Rlgl.Viewport(vx, vy, vw, vh);

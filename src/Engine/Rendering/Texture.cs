@@ -61,6 +61,61 @@ public sealed class Texture
         return r;
     }
 
+    RectInt ink;
+    int inkVersion = -1;
+
+    // Where the last atlas to take this picture put it (see TextureAtlas): numbers only, so a picture keeps no page alive.
+    internal int AtlasId, AtlasPage, AtlasSlot;
+
+    /// <summary>
+    /// The smallest rectangle that holds every pixel which is not fully transparent, grown by one pixel on each side
+    /// (within the picture), so that smooth sampling anywhere outside it reads transparent pixels only. Empty for a
+    /// picture with no visible pixel. Worked out once per <see cref="Version"/>.
+    /// </summary>
+    public RectInt InkBounds
+    {
+        get
+        {
+            if (inkVersion != Version) { ink = FindInk(); inkVersion = Version; }
+            return ink;
+        }
+    }
+
+    RectInt FindInk()
+    {
+        var px = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(Pixels.AsSpan());
+        int minX = Width, maxX = -1, minY = -1, maxY = -1;
+        uint mask = AlphaMask;
+        var alpha = new Vector<uint>(mask);
+        for (int y = 0; y < Height; y++)
+        {
+            var row = px.Slice(y * Width, Width);
+            if (!RowHasInk(row, alpha)) continue;
+            if (minY < 0) minY = y;
+            maxY = y;
+            // Only the ends of the row can widen what we have.
+            for (int x = 0; x < minX; x++) if ((row[x] & mask) != 0) { minX = x; break; }
+            for (int x = Width - 1; x > maxX; x--) if ((row[x] & mask) != 0) { maxX = x; break; }
+        }
+        if (minY < 0) return default;
+        int x0 = Math.Max(minX - 1, 0), y0 = Math.Max(minY - 1, 0);
+        int x1 = Math.Min(maxX + 2, Width), y1 = Math.Min(maxY + 2, Height);
+        return new RectInt(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    // The alpha byte of an RGBA pixel read as one number.
+    static readonly uint AlphaMask = BitConverter.IsLittleEndian ? 0xFF000000u : 0x000000FFu;
+
+    static bool RowHasInk(ReadOnlySpan<uint> row, Vector<uint> alpha)
+    {
+        int i;
+        var vectors = System.Runtime.InteropServices.MemoryMarshal.Cast<uint, Vector<uint>>(row);
+        foreach (var v in vectors) if (!Vector.EqualsAll(v & alpha, Vector<uint>.Zero)) return true;
+        i = vectors.Length * Vector<uint>.Count;
+        for (; i < row.Length; i++) if ((row[i] & alpha[0]) != 0) return true;
+        return false;
+    }
+
     public Color GetPixel(int x, int y)
     {
         int i = (y * Width + x) * 4;
