@@ -3,7 +3,7 @@ using Blockville.Game;
 namespace Blockville.Bench;
 
 /// <summary>
-/// A stand-in for a full play scene, built from the game's own piece and character art: five streets of police
+/// A stand-in for a full play scene, built from the game's own piece and character art: four streets of police
 /// houses (about 1,000 stacked pieces on their ground strips, the rows sorted by height as the piece gallery does),
 /// 60 characters walking in front of them (the six dinosaurs in their costumes and the special characters), and the
 /// tray strip in the UI (a bar, the catalogue tabs and a clipped, scrolled row of piece pictures). The world camera
@@ -11,7 +11,7 @@ namespace Blockville.Bench;
 /// </summary>
 internal sealed class BenchCity
 {
-    public const int Streets = 5, StreetUnits = 56, Characters = 60, PerStreet = Characters / Streets;
+    public const int Streets = 4, StreetUnits = 70, Characters = 60, PerStreet = Characters / Streets;
     const float RowPitch = 7.4f;
 
     public required Camera World { get; init; }
@@ -26,9 +26,12 @@ internal sealed class BenchCity
     {
         var random = new Random(seed);
         const SceneKind kind = SceneKind.Police;
+        // The city, from the bottom of the lowest ground strip to the top of the highest roofs, fills the screen
+        // above the tray (its bar covers the bottom 140 of 576 UI units).
+        float bottom = -1.4f, top = (Streets - 1) * RowPitch + 6.1f, above = 1f - 140f / 576f;
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
-        cam.OrthographicSize = Streets * RowPitch * 0.5f + 0.4f;
-        cam.Transform.Position = new Vector3(StreetUnits * 0.5f, Streets * RowPitch * 0.5f - 1.6f, -10);
+        cam.OrthographicSize = (top - bottom) / above * 0.5f;
+        cam.Transform.Position = new Vector3(StreetUnits * 0.5f, top - cam.OrthographicSize, -10);
         cam.BackgroundColor = Color.Hex("#9fdcff");
 
         int pieces = 0;

@@ -12,6 +12,8 @@ public sealed class LaunchOptions
     public string? Screenshot;
     public bool Console;
     public bool Help;
+    /// <summary>Draw every command on its own from its own texture (no merged runs, no shared pages), to compare.</summary>
+    public bool NoBatching;
     /// <summary>Write the game's bundle files into this folder (empty: the streaming-assets folder) and exit.</summary>
     public string? WriteBundles;
     public List<string> Errors = new();
@@ -19,9 +21,10 @@ public sealed class LaunchOptions
     public const string Usage =
         "usage: blockville [--scene NAME] [--edition GoogleFree|GooglePaid|AmazonFree|AmazonPaid|HuaWeiFree|HuaWeiPaid|ApplePay]\n" +
         "                  [--lang zh-Hans|zh-Hant|en] [--data-dir DIR] [--size WxH] [--frames N] [--screenshot FILE.png]\n" +
-        "                  [--console] [--write-bundles [DIR]] [--help]\n" +
+        "                  [--console] [--no-batching] [--write-bundles [DIR]] [--help]\n" +
         "  --frames N          run N frames and quit (with --screenshot: save the last frame as PNG)\n" +
         "  --console           show the developer log console\n" +
+        "  --no-batching       draw each sprite on its own from its own texture (to compare with the merged drawing)\n" +
         "  --write-bundles     write the game's bundle files (default: the streaming-assets folder) and exit\n";
 
     public static LaunchOptions Parse(string[] args)
@@ -44,6 +47,7 @@ public sealed class LaunchOptions
                 case "--lang": o.Language = Next(); break;
                 case "--data-dir": o.DataDir = Next(); break;
                 case "--console": o.Console = true; break;
+                case "--no-batching": o.NoBatching = true; break;
                 case "--write-bundles":
                     o.WriteBundles = i + 1 < args.Length && !args[i + 1].StartsWith("--") ? args[++i] : "";
                     break;
