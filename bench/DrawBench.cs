@@ -45,6 +45,9 @@ public static class DrawBench
             var render = rt.GetService<RenderSystem>();
             var lists = city.Cameras.Select(_ => new DrawList()).ToArray();
             var cams = city.Cameras.ToArray();
+            clock.Restart();
+            for (int c = 0; c < cams.Length; c++) render.BuildDrawList(cams[c], lists[c]);
+            Console.WriteLine($"first draw lists (finding the pictures' ink, copying them onto the shared pages): {clock.Elapsed.TotalMilliseconds:F1} ms");
 
             // The modes take turns, a round at a time, so that whatever else the machine does falls on all of them.
             var build = Modes.Select(_ => new List<double>()).ToArray();
@@ -133,6 +136,10 @@ public static class DrawBench
             Raylib_cs.Raylib.SetTargetFPS(0);   // as fast as it goes
             BenchCity.Build();
             var render = rt.GetService<RenderSystem>();
+            rt.Frame(1f / 60f);
+            var first = Stopwatch.StartNew();
+            host.DrawFrame();
+            Console.WriteLine($"windowed first frame (ink, pages, {host.LastFrame.UploadedBytes / 1e6:F1} MB of textures uploaded): {first.Elapsed.TotalMilliseconds:F1} ms");
             Console.WriteLine($"windowed, {Raylib_cs.Rlgl.GetVersion()} at 1280x720, {Rounds} rounds of {WindowFrames} frames a mode: median (p95) per frame");
             Console.WriteLine($"{"mode",-30} {"cmds",6} {"draws",6} {"frame ms",16} {"x",5} {"build",7} {"submit",16} {"x",5} {"present",8}");
             var frame = Modes.Select(_ => new List<double>()).ToArray();

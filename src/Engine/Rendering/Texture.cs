@@ -70,14 +70,19 @@ public sealed class Texture
     /// <summary>
     /// The smallest rectangle that holds every pixel which is not fully transparent, grown by one pixel on each side
     /// (within the picture), so that smooth sampling anywhere outside it reads transparent pixels only. Empty for a
-    /// picture with no visible pixel. Worked out once per <see cref="Version"/>.
+    /// picture with no visible pixel. Worked out once per <see cref="Version"/>; a warm-up thread may ask for it
+    /// while nothing changes the pixels.
     /// </summary>
     public RectInt InkBounds
     {
         get
         {
-            if (inkVersion != Version) { ink = FindInk(); inkVersion = Version; }
-            return ink;
+            int version = Version;
+            if (Volatile.Read(ref inkVersion) == version) return ink;
+            var found = FindInk();
+            ink = found;
+            Volatile.Write(ref inkVersion, version);
+            return found;
         }
     }
 
@@ -89,6 +94,8 @@ public sealed class Texture
         var alpha = new Vector<uint>(mask);
         for (int y = 0; y < Height; y++)
         {
+            // Painted pictures are mostly rows of nothing at all, which the byte search skips fastest.
+            if (!Pixels.AsSpan(y * Width * 4, Width * 4).ContainsAnyExcept((byte)0)) continue;
             var row = px.Slice(y * Width, Width);
             if (!RowHasInk(row, alpha)) continue;
             if (minY < 0) minY = y;
