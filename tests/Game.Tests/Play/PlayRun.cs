@@ -24,9 +24,12 @@ public sealed class PlayRun : IDisposable
     public DragUiBox Strip { get; }
     public GameObject StripTarget { get; }
     public GameObject Ground { get; }
+    /// <summary>Errors and exceptions logged during the run.</summary>
+    public List<string> Faults { get; } = new();
 
     public PlayRun()
     {
+        Log.MessageReceived += OnLog;
         Runtime = new Runtime(new RuntimeOptions { DataFolder = dataFolder, ScreenWidth = 1280, ScreenHeight = 720, RandomSeed = 11 });
         FrameworkContent.Register(Runtime, null);
         Runtime.Resources.AddResolver((path, type) =>
@@ -63,8 +66,14 @@ public sealed class PlayRun : IDisposable
         Frame();
     }
 
+    void OnLog(string text, string stack, LogType type)
+    {
+        if (type is LogType.Error or LogType.Exception) Faults.Add(text);
+    }
+
     public void Dispose()
     {
+        Log.MessageReceived -= OnLog;
         Runtime.Dispose();
         try { Directory.Delete(dataFolder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
@@ -147,9 +156,9 @@ public sealed class PlayRun : IDisposable
     BuildingBoxCtr Set(BuildingBoxCtr p, float x, float y)
     {
         p.isRestored = true;
-        p.Transform.Position = new Vector3(x, y, 0);
         p.SetUpBlock();
         p.CreateTweenParent(p.GameObject);
+        p.Transform.Position = new Vector3(x, y, 0);
         return p;
     }
 

@@ -25,7 +25,7 @@ public partial class BuildingBoxCtr
     [NonSerialized] float boxWidth = 1f;
     [NonSerialized] bool probesReady;
     [NonSerialized] Collider2D? supportHit;
-    [NonSerialized] bool throwPending;
+    [NonSerialized] bool flightPending;
     [NonSerialized] float flightStartX;
 
     static readonly float[] ProbesNarrow = { 0f };
@@ -198,9 +198,14 @@ public partial class BuildingBoxCtr
     protected override void FixedUpdate()
     {
         if (blockState != BlockState.onDrag || isPressed || isRiding || body == null) return;
-        // The throw's push acts during the coming step: until then the piece has not started its flight.
-        if (throwPending) { throwPending = false; return; }
-        if (body.BodyType != RigidbodyType2D.Dynamic) body.BodyType = RigidbodyType2D.Dynamic;
+        // The throw's push acts during the coming step, and a new piece's contacts are found by the coming step's
+        // trigger pass: until then the flight has not really begun.
+        if (flightPending) { flightPending = false; return; }
+        if (body.BodyType != RigidbodyType2D.Dynamic)
+        {
+            body.BodyType = RigidbodyType2D.Dynamic;
+            flightStartX = Transform.Position.X;
+        }
         var v = body.Velocity;
         var bounded = KeepFlightInLimits(v);
         if (bounded.Y > 0f)
@@ -222,13 +227,13 @@ public partial class BuildingBoxCtr
 
     void NoteFlightStart()
     {
-        throwPending = true;
+        flightPending = true;
         flightStartX = Transform.Position.X;
     }
 
     /// <summary>
-    /// A thrown piece flies no further sideways than the world scroller can show: at its limits (or where the
-    /// piece was let go, when that is further out) its sideways motion stops.
+    /// A thrown piece flies no further sideways than the world scroller goes: with its whole width inside the
+    /// scroller's limits (or where the piece was let go, when that is further out) its sideways motion stops.
     /// </summary>
     Vector2 KeepFlightInLimits(Vector2 v)
     {
@@ -236,7 +241,8 @@ public partial class BuildingBoxCtr
         if (slider == null) return v;
         var lim = slider.sliderLimit;
         if (lim.Y <= lim.X) return v;
-        float left = MathF.Min(lim.X, flightStartX), right = MathF.Max(lim.Y, flightStartX);
+        float half = boxWidth * 0.5f;
+        float left = MathF.Min(lim.X + half, flightStartX), right = MathF.Max(lim.Y - half, flightStartX);
         var p = Transform.Position;
         if (p.X < left && v.X <= 0f) { Transform.Position = new Vector3(left, p.Y, p.Z); v.X = 0f; }
         else if (p.X > right && v.X >= 0f) { Transform.Position = new Vector3(right, p.Y, p.Z); v.X = 0f; }

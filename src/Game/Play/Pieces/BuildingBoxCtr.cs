@@ -104,6 +104,7 @@ public partial class BuildingBoxCtr : Component
     {
         SetUpBlock();
         ComputeProbes();
+        flightPending = true;
         if (!isRestored)
         {
             SetBlockState(BlockState.onBoard);
@@ -376,7 +377,7 @@ public partial class BuildingBoxCtr : Component
             case BlockState.onDrag:
                 // Caught in flight.
                 StopBody();
-                throwPending = false;
+                flightPending = false;
                 screenSlider.OrNull()?.BeginEdgeScroll();
                 break;
             case BlockState.onBoard:
