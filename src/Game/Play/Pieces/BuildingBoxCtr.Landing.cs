@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Blockville.Game.Play;
 
 // Support, grid and landing. A falling piece is set down by its own tests, never by a collision response: short
@@ -276,6 +278,24 @@ public partial class BuildingBoxCtr
         SetDinsCanCollide(true);
         ScheduleEnableDinsDrag();
         LinkNeighbours();
+        LinkAgainWhenTouching();
+    }
+
+    /// <summary>
+    /// The contacts a landing links with are those of where the piece was a step ago: a piece that lands from up to
+    /// 0.4 units above its support was not touching it yet. Once the next step has found the contacts at the grid
+    /// point, the piece links again (if it is still placed there).
+    /// </summary>
+    void LinkAgainWhenTouching()
+    {
+        if (!IsAlive || !GameObject.ActiveInHierarchy) return;
+        StartRoutine(IE_LinkAfterStep());
+    }
+
+    IEnumerator IE_LinkAfterStep()
+    {
+        yield return WaitForFixedUpdate.Instance;
+        if (blockState == BlockState.onScene && !isRiding) LinkNeighbours();
     }
 
     void StartLandSquash(float speed)

@@ -255,6 +255,7 @@ public partial class BuildingBoxCtr
             b.AttachVisual();
             if (b.aboveBlockList.Count > 0) b.ReleaseRiders();
             b.LinkNeighbours();
+            b.LinkAgainWhenTouching();
         }
         PieceScratch<BuildingBoxCtr>.Return(riders);
         aboveBlockList.Clear();
