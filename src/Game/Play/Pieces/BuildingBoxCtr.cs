@@ -91,6 +91,8 @@ public partial class BuildingBoxCtr : Component
     [NonSerialized] Vector2 fingerScreen;
     [NonSerialized] bool hasFingerScreen;
     [NonSerialized] bool countedVisible;
+    [NonSerialized] bool countedOpenWindow;
+    [NonSerialized] List<GameObject>? countedDins;
     [NonSerialized] bool startedUp;
     [NonSerialized] Action? enableDinsDragLater;
 
@@ -676,9 +678,14 @@ public partial class BuildingBoxCtr : Component
         foreach (var d in dins)
         {
             if (d == null) continue;
-            if (d.GetPlayState() == PlayState.inWindow) game.RegisterOpenWindowBox(this);
+            if (d.GetPlayState() == PlayState.inWindow)
+            {
+                game.RegisterOpenWindowBox(this);
+                countedOpenWindow = true;
+            }
             else game.IncDinCount();
             game.AddOnScreenDin(d.GameObject);
+            (countedDins ??= new List<GameObject>()).Add(d.GameObject);
             countedDinCount++;
         }
         PieceScratch<PlayerCtr>.Return(dins);
@@ -691,24 +698,23 @@ public partial class BuildingBoxCtr : Component
         if (countedVisible) UncountInhabitants();
     }
 
-    /// <summary>Takes out of the budget what <see cref="OnPieceVisible"/> put in: the inhabitants listed as on screen,
-    /// the open window, and exactly the number counted then (however many inhabitants the piece holds now).</summary>
+    /// <summary>Takes out of the budget exactly what <see cref="OnPieceVisible"/> put in — the inhabitants it listed
+    /// as on screen, its open window, the number it counted — whoever has come or gone since.</summary>
     void UncountInhabitants()
     {
         countedVisible = false;
         int counted = countedDinCount;
+        bool window = countedOpenWindow;
         countedDinCount = 0;
+        countedOpenWindow = false;
         var game = GameManage.GetInstance().OrNull();
-        if (game == null) return;
-        var dins = PieceScratch<PlayerCtr>.Copy(dinList);
-        foreach (var d in dins)
+        if (game != null)
         {
-            if (d == null) continue;
-            if (d.GetPlayState() == PlayState.inWindow) game.RemoveOpenWindowBox(this);
-            game.RemoveOnScreenDin(d.GameObject);
+            if (window) game.RemoveOpenWindowBox(this);
+            if (countedDins != null) foreach (var d in countedDins) if (d != null) game.RemoveOnScreenDin(d);
+            game.DecDinCountBy(counted);
         }
-        PieceScratch<PlayerCtr>.Return(dins);
-        game.DecDinCountBy(counted);
+        countedDins?.Clear();
     }
 
     /// <summary>Switches every skeleton under the piece on or off, inactive ones included (off freezes it, it stays drawn).</summary>

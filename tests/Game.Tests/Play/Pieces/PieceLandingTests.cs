@@ -6,7 +6,7 @@ namespace Blockville.Game.Tests.Play.Pieces;
 [Collection("Runtime")]
 public sealed class PieceLandingTests : IDisposable
 {
-    readonly PlayRun run = new();
+    readonly PieceRun run = new();
 
     public void Dispose() => run.Dispose();
 
@@ -15,9 +15,9 @@ public sealed class PieceLandingTests : IDisposable
     {
         var p = run.Dropped(1, 0.3f, 4f);
         Assert.True(run.Until(() => p.isFalling));
-        Assert.True(PlayRun.Playing("item_done"));
+        Assert.True(PieceRun.Playing("item_done"));
         Assert.True(run.Until(() => p.GetBlockState() == BlockState.onScene));
-        Assert.True(PlayRun.Playing("item_sit"));
+        Assert.True(PieceRun.Playing("item_sit"));
         Assert.Equal(new Vector3(0.5f, 0f, 0f), p.Transform.Position);
         Assert.Equal(BuildingBoxCtr.SurfaceLayer, p.GameObject.Layer);
         Assert.Equal(RigidbodyType2D.Kinematic, p.body!.BodyType);

@@ -6,7 +6,7 @@ namespace Blockville.Game.Tests.Play.Pieces;
 [Collection("Runtime")]
 public sealed class PiecePressTests : IDisposable
 {
-    readonly PlayRun run = new();
+    readonly PieceRun run = new();
 
     public void Dispose() => run.Dispose();
 
@@ -14,7 +14,7 @@ public sealed class PiecePressTests : IDisposable
 
     BuildingBoxCtr ShownInTray()
     {
-        var p = run.InTray(PlayRun.Wall(2), 0f);
+        var p = run.InTray(PieceRun.Wall(2), 0f);
         run.Seconds(1.1f);
         return p;
     }
@@ -29,7 +29,7 @@ public sealed class PiecePressTests : IDisposable
         var p = ShownInTray();
         var holder = p.Transform.Parent;
         run.Down(TrayGrip);
-        Assert.True(PlayRun.Playing("item_click"));
+        Assert.True(PieceRun.Playing("item_click"));
         Assert.True(run.Strip.isPressing);
         run.Move(TrayGrip + new Vector3(dx, dy, 0));
         Assert.Equal(leaves ? BlockState.onDrag : BlockState.onBoard, p.GetBlockState());
@@ -39,7 +39,7 @@ public sealed class PiecePressTests : IDisposable
             Assert.Same(holder, p.Transform.Parent);
             return;
         }
-        Assert.True(PlayRun.Playing("item_flee"));
+        Assert.True(PieceRun.Playing("item_flee"));
         Assert.Null(p.Transform.Parent);
         Assert.Equal(Vector3.One, p.Transform.LocalScale);
         Assert.Equal(BuildingBoxCtr.PulledTag, p.GameObject.Tag);
@@ -78,7 +78,7 @@ public sealed class PiecePressTests : IDisposable
         var p = run.Placed(1, 0.5f, 0f);
         var at = new Vector3(0.5f, 0.5f, 0f);
         run.Down(at);
-        Assert.True(PlayRun.Playing("divorced"));
+        Assert.True(PieceRun.Playing("divorced"));
         run.Move(at + new Vector3(dx, 0, 0));
         run.Seconds(0.1f);
         Assert.Equal(scrolls, p.isScrollingWorld);

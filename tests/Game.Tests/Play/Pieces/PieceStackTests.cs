@@ -6,7 +6,7 @@ namespace Blockville.Game.Tests.Play.Pieces;
 [Collection("Runtime")]
 public sealed class PieceStackTests : IDisposable
 {
-    readonly PlayRun run = new();
+    readonly PieceRun run = new();
 
     public void Dispose() => run.Dispose();
 

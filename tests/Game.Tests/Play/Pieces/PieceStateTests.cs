@@ -7,7 +7,7 @@ namespace Blockville.Game.Tests.Play.Pieces;
 [Collection("Runtime")]
 public sealed class PieceStateTests : IDisposable
 {
-    readonly PlayRun run = new();
+    readonly PieceRun run = new();
 
     public void Dispose() => run.Dispose();
 
@@ -25,7 +25,7 @@ public sealed class PieceStateTests : IDisposable
     [InlineData(4, -2.6f, 0.49f, -3f, 0f)]
     public void Snap_puts_odd_widths_on_half_units_even_widths_on_whole_ones_and_halves_go_to_even(int width, float x, float y, float sx, float sy)
     {
-        var piece = run.Make(PlayRun.Wall(width));
+        var piece = run.Make(PieceRun.Wall(width));
         var snapped = piece.SnapToGrid(new Vector3(x, y, 0));
         Assert.Equal(sx, snapped.X, 4);
         Assert.Equal(sy, snapped.Y, 4);
@@ -41,7 +41,7 @@ public sealed class PieceStateTests : IDisposable
     [InlineData(BlockState.onScene, 0f, 300)]
     public void Each_state_sets_the_sorting_order_on_entry(BlockState state, float y, int order)
     {
-        var piece = run.Make(PlayRun.Wall(1));
+        var piece = run.Make(PieceRun.Wall(1));
         piece.SetIsRestored(true);
         piece.SetUpBlock();
         piece.Transform.Position = new Vector3(0.5f, y, 0);
@@ -60,7 +60,7 @@ public sealed class PieceStateTests : IDisposable
     [InlineData(BlockState.onScene, true, 8, RigidbodyType2D.Kinematic)]
     public void Only_a_placed_piece_that_can_carry_is_a_surface(BlockState state, bool roof, int layer, RigidbodyType2D bodyType)
     {
-        var piece = run.Make(roof ? PlayRun.Roof(2) : PlayRun.Wall(2));
+        var piece = run.Make(roof ? PieceRun.Roof(2) : PieceRun.Wall(2));
         Assert.Equal(roof, piece.cannotOnTop);
         piece.SetUpBlock();
         piece.SetBlockState(state);
@@ -71,7 +71,7 @@ public sealed class PieceStateTests : IDisposable
     [Fact]
     public void A_placed_piece_with_an_inhabitant_sitting_on_it_carries_nothing()
     {
-        var piece = run.Make(PlayRun.Wall(2));
+        var piece = run.Make(PieceRun.Wall(2));
         var din = new GameObject("din") { Tag = "Din" }.AddComponent<PlayerCtr>();
         din._playState = PlayState.onBox;
         piece.AddDin(din);
@@ -92,7 +92,7 @@ public sealed class PieceStateTests : IDisposable
     [InlineData(4, "5-1Wall8", new[] { -1f }, false)]
     public void Probes_lie_along_the_bottom_edge_by_width(int width, string name, float[] offsets, bool odd)
     {
-        var piece = run.Make(PlayRun.Wall(width), name.Length > 0 ? name : null);
+        var piece = run.Make(PieceRun.Wall(width), name.Length > 0 ? name : null);
         piece.SetUpBlock();
         piece.ComputeProbes();
         Assert.Equal(offsets, piece.probeOffsets.Select(o => o.X).ToArray());
@@ -103,7 +103,7 @@ public sealed class PieceStateTests : IDisposable
     [Fact]
     public void The_probes_ignore_the_tray_touch_margin_of_a_piece_still_in_the_tray()
     {
-        var piece = run.InTray(PlayRun.Wall(2), 0f);
+        var piece = run.InTray(PieceRun.Wall(2), 0f);
         Assert.True(piece.touchAreaGrown);
         Assert.Equal(3f, ((BoxCollider2D)piece.bodyCollider!).Size.X);
         piece.ComputeProbes();
@@ -114,7 +114,7 @@ public sealed class PieceStateTests : IDisposable
     [Fact]
     public void Entering_the_state_the_piece_is_in_changes_nothing_and_fires_nothing()
     {
-        var piece = run.Make(PlayRun.Window(1));
+        var piece = run.Make(PieceRun.Window(1));
         int fired = 0;
         piece.onSceneEvent.AddListener(() => fired++);
         piece.SetUpBlock();
@@ -132,7 +132,7 @@ public sealed class PieceStateTests : IDisposable
     [InlineData(false, 1)]
     public void A_window_that_can_let_an_inhabitant_out_fires_on_every_placement_else_only_on_the_first(bool canBirthDin, int expected)
     {
-        var piece = run.Make(PlayRun.Window(1));
+        var piece = run.Make(PieceRun.Window(1));
         piece.Window!.canBirthDin = canBirthDin;
         int fired = 0;
         piece.onSceneEvent.AddListener(() => fired++);
@@ -151,7 +151,7 @@ public sealed class PieceStateTests : IDisposable
     {
         var game = new GameObject("Game").AddComponent<GameManage>();
         run.Frame();
-        var piece = run.Make(PlayRun.Window(1));
+        var piece = run.Make(PieceRun.Window(1));
         int fired = 0;
         piece.onSceneEvent.AddListener(() => fired++);
         piece.SetIsRestored(true);
@@ -164,7 +164,7 @@ public sealed class PieceStateTests : IDisposable
     [Fact]
     public void A_fire_piece_fires_only_while_no_fire_burns_and_lifting_it_during_one_spoils_its_chance()
     {
-        var piece = run.Make(PlayRun.Wall(1));
+        var piece = run.Make(PieceRun.Wall(1));
         var fire = piece.blockObject!.AddComponent<RandomAnimPlay>();
         int fired = 0;
         piece.onSceneEvent.AddListener(() => fired++);

@@ -6,7 +6,7 @@ namespace Blockville.Game.Tests.Play.Pieces;
 [Collection("Runtime")]
 public sealed class PieceSupportTests : IDisposable
 {
-    readonly PlayRun run = new();
+    readonly PieceRun run = new();
 
     public void Dispose() => run.Dispose();
 
@@ -33,7 +33,7 @@ public sealed class PieceSupportTests : IDisposable
     public void A_piece_lands_within_the_probe_above_a_surface_and_the_margin_inside_it(float gap, bool supported, bool free)
     {
         run.Placed(1, 0.5f, 0f);
-        var p = Hovering(PlayRun.Wall(1), 0.5f, 1f + gap);
+        var p = Hovering(PieceRun.Wall(1), 0.5f, 1f + gap);
         Assert.Equal(supported, p.HasSupportBelow());
         Assert.Equal(free, p.IsFreeOfOverlap());
     }
@@ -52,17 +52,17 @@ public sealed class PieceSupportTests : IDisposable
     public void The_special_walls_hold_only_pieces_that_reach_far_enough_over_them(string wall, float wallX, int width, string name, bool held)
     {
         // Placed off the grid on purpose: the rule measures from the wall's own x.
-        run.Placed(PlayRun.Wall(4), wallX, 0f, wall).Transform.Position = new Vector3(wallX, 0f, 0f);
-        var p = Hovering(PlayRun.Wall(width), 0f, 1f, name.Length > 0 ? name : null);
+        run.Placed(PieceRun.Wall(4), wallX, 0f, wall).Transform.Position = new Vector3(wallX, 0f, 0f);
+        var p = Hovering(PieceRun.Wall(width), 0f, 1f, name.Length > 0 ? name : null);
         Assert.Equal(held, p.HasSupportBelow());
     }
 
     [Fact]
     public void A_probe_turned_down_by_a_special_wall_hands_over_to_the_next_probe()
     {
-        run.Placed(PlayRun.Wall(4), -3f, 0f, "5-1Wall8");
+        run.Placed(PieceRun.Wall(4), -3f, 0f, "5-1Wall8");
         var beside = run.Placed(1, 1.5f, 0f);
-        var p = Hovering(PlayRun.Wall(4), 0f, 1f);
+        var p = Hovering(PieceRun.Wall(4), 0f, 1f);
         Assert.True(p.HasSupportBelow());
         Assert.Same(beside.bodyCollider, p.SupportHit);
     }
@@ -77,7 +77,7 @@ public sealed class PieceSupportTests : IDisposable
         din.AddComponent<PlayerCtr>();
         din.Transform.Position = new Vector3(0.5f, 1.2f, 0);
         din.AddComponent<BoxCollider2D>().Size = new Vector2(1f, 0.2f);
-        var p = Hovering(PlayRun.Wall(1), 0.5f, 1.3f);
+        var p = Hovering(PieceRun.Wall(1), 0.5f, 1.3f);
         Assert.Equal(overAPiece, p.HasSupportBelow());
         Assert.DoesNotContain(din.GetComponent<Collider2D>(), p.otherColliderList);
     }
@@ -85,7 +85,7 @@ public sealed class PieceSupportTests : IDisposable
     [Fact]
     public void A_piece_never_stands_on_its_own_parts()
     {
-        var p = Hovering(PlayRun.Wall(1), 0.5f, 3f);
+        var p = Hovering(PieceRun.Wall(1), 0.5f, 3f);
         var part = p.blockObject!;
         part.Layer = BuildingBoxCtr.SurfaceLayer;
         part.AddComponent<BoxCollider2D>().Size = new Vector2(1f, 1f);
@@ -96,14 +96,14 @@ public sealed class PieceSupportTests : IDisposable
     [Fact]
     public void A_roof_like_piece_never_becomes_a_carrying_surface()
     {
-        var roof = run.Placed(PlayRun.Roof(2), 1f, 0f);
-        var p = Hovering(PlayRun.Wall(2), 1f, 1f);
+        var roof = run.Placed(PieceRun.Roof(2), 1f, 0f);
+        var p = Hovering(PieceRun.Wall(2), 1f, 1f);
         Assert.False(p.HasSupportBelow());
         roof.GameObject.Layer = BuildingBoxCtr.SurfaceLayer;
         run.Frame();
         Assert.False(p.HasSupportBelow());
 
-        var low = run.Placed(PlayRun.Roof(2), 5f, 0f);
+        var low = run.Placed(PieceRun.Roof(2), 5f, 0f);
         var onTop = run.Placed(2, 5f, 1f);
         Assert.Contains(onTop.bodyCollider!, low.otherColliderList);
         low.PickUpStack(low.GameObject, low.tweenParent);
@@ -118,15 +118,15 @@ public sealed class PieceSupportTests : IDisposable
     public void Neighbours_that_touch_or_overlap_by_less_than_the_margin_never_block(float x, bool free)
     {
         run.Placed(1, 0.5f, 0f);
-        var p = Hovering(PlayRun.Wall(1), x, 0f);
+        var p = Hovering(PieceRun.Wall(1), x, 0f);
         Assert.Equal(free, p.IsFreeOfOverlap());
     }
 
     [Fact]
     public void Tray_pieces_never_block_a_spot()
     {
-        var tray = run.InTray(PlayRun.Wall(2), 3f, 4f);
-        var p = Hovering(PlayRun.Wall(2), 3f, 4f);
+        var tray = run.InTray(PieceRun.Wall(2), 3f, 4f);
+        var p = Hovering(PieceRun.Wall(2), 3f, 4f);
         Assert.Contains(tray.bodyCollider!, p.otherColliderList);
         Assert.True(p.IsFreeOfOverlap());
     }
@@ -135,7 +135,7 @@ public sealed class PieceSupportTests : IDisposable
     public void The_contact_list_holds_each_collider_once_however_often_its_layer_changes()
     {
         var placed = run.Placed(1, 0.5f, 0f);
-        var p = Hovering(PlayRun.Wall(1), 0.5f, 0.8f);
+        var p = Hovering(PieceRun.Wall(1), 0.5f, 0.8f);
         for (int i = 0; i < 4; i++)
         {
             placed.SetBlockState(BlockState.onDrag);
@@ -154,7 +154,7 @@ public sealed class PieceSupportTests : IDisposable
     public void A_destroyed_or_switched_off_neighbour_blocks_nothing_and_leaves_the_list(bool destroy)
     {
         var placed = run.Placed(1, 0.5f, 0f);
-        var p = Hovering(PlayRun.Wall(1), 0.5f, 0.2f);
+        var p = Hovering(PieceRun.Wall(1), 0.5f, 0.2f);
         Assert.False(p.IsFreeOfOverlap());
         if (destroy) EngineObject.DestroyImmediate(placed.GameObject);
         else placed.bodyCollider!.Enabled = false;

@@ -3,7 +3,7 @@ using Blockville.Game.Framework;
 using Blockville.Game.Play;
 using Blockville.Game.Toolkit;
 
-namespace Blockville.Game.Tests.Play;
+namespace Blockville.Game.Tests.Play.Pieces;
 
 /// <summary>
 /// A headless piece of city for the play-scene tests: the framework, every sound a short silent clip, a main camera
@@ -11,7 +11,7 @@ namespace Blockville.Game.Tests.Play;
 /// on) and the tray strip drag on its children, and the ground "TerrainCollder" on layer 9 with its top at y = 0.
 /// Layers 8 and 9 meet each other and nothing on layer 0. Pieces come from the real templates.
 /// </summary>
-public sealed class PlayRun : IDisposable
+public sealed class PieceRun : IDisposable
 {
     public const float Dt = 1f / 60f;
     public const float SoundSeconds = 0.3f;
@@ -27,10 +27,12 @@ public sealed class PlayRun : IDisposable
     /// <summary>Errors and exceptions logged during the run.</summary>
     public List<string> Faults { get; } = new();
 
-    public PlayRun()
+    public PieceRun()
     {
         Log.MessageReceived += OnLog;
         Runtime = new Runtime(new RuntimeOptions { DataFolder = dataFolder, ScreenWidth = 1280, ScreenHeight = 720, RandomSeed = 11 });
+        // The controller caches itself in a static; one left from an earlier test's runtime is not this city's.
+        typeof(GameManage).GetField("instance", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)?.SetValue(null, null);
         FrameworkContent.Register(Runtime, null);
         Runtime.Resources.AddResolver((path, type) =>
             path.StartsWith("Audios/", StringComparison.Ordinal) && (type == typeof(object) || type == typeof(AudioClip))
@@ -131,9 +133,9 @@ public sealed class PlayRun : IDisposable
     public BuildingBoxCtr Placed(int width, float x, float y) => Placed(Wall(width), x, y);
 
     /// <summary>A piece let go at (x, y): out of the tray, falling from the next physics step on.</summary>
-    public BuildingBoxCtr Dropped(string art, float x, float y, string? name = null)
+    public BuildingBoxCtr Dropped(string art, float x, float y, string? name = null, bool pirate = false)
     {
-        var p = Set(Make(art, name), x, y);
+        var p = Set(Make(art, name, pirate), x, y);
         p.SetBlockState(BlockState.onDrag);
         p.body!.BodyType = RigidbodyType2D.Dynamic;
         Settle(p);
@@ -143,11 +145,11 @@ public sealed class PlayRun : IDisposable
     public BuildingBoxCtr Dropped(int width, float x, float y) => Dropped(Wall(width), x, y);
 
     /// <summary>A piece in a tray slot holder at (x, y), shown as the tray shows it.</summary>
-    public BuildingBoxCtr InTray(string art, float x, float y = -1.5f)
+    public BuildingBoxCtr InTray(string art, float x, float y = -1.5f, bool pirate = false)
     {
         var holder = new GameObject("slot");
         holder.Transform.Position = new Vector3(x, y, 0);
-        var p = Make(art);
+        var p = Make(art, null, pirate);
         p.Transform.SetParent(holder.Transform, false);
         Frame();
         return p;
