@@ -45,6 +45,19 @@ public partial class BuildingBoxCtr
             if (netherBlockList[i] == null) netherBlockList.RemoveAt(i);
     }
 
+    /// <summary>The live contacts, copied for a walk during which they may change (hand the copy back to
+    /// <see cref="PieceScratch{T}"/>), with the box shrunk by the margin; null when there are none.</summary>
+    List<Collider2D>? ContactsForWalk(out Vector3 min, out Vector3 max)
+    {
+        PruneContacts();
+        min = max = default;
+        if (otherColliderList.Count == 0) return null;
+        ComputeInner();
+        min = innerMin;
+        max = innerMax;
+        return PieceScratch<Collider2D>.Copy(otherColliderList);
+    }
+
     /// <summary>The piece a collider belongs to, or null.</summary>
     static BuildingBoxCtr? PieceOf(Collider2D? c) => c == null ? null : c.GetComponentInParent<BuildingBoxCtr>();
 
@@ -81,13 +94,9 @@ public partial class BuildingBoxCtr
     /// directly over it; a contact at the same height does nothing; the ground is never a piece under another.</summary>
     public void LinkNeighbours()
     {
-        PruneContacts();
-        if (otherColliderList.Count == 0) return;
-        ComputeInner();
-        var min = innerMin;
-        var max = innerMax;
+        var contacts = ContactsForWalk(out var min, out var max);
+        if (contacts is null) return;
         float y = Transform.Position.Y;
-        var contacts = PieceScratch<Collider2D>.Copy(otherColliderList);
         foreach (var c in contacts)
         {
             if (c == null) continue;
@@ -136,13 +145,10 @@ public partial class BuildingBoxCtr
     {
         if (cannotOnTop) return;
         StopDelayedRelease();
-        PruneContacts();
-        if (otherColliderList.Count == 0 || carrier == null) return;
-        ComputeInner();
-        var min = innerMin;
-        var max = innerMax;
+        if (carrier == null) return;
+        var contacts = ContactsForWalk(out var min, out var max);
+        if (contacts is null) return;
         float y = Transform.Position.Y;
-        var contacts = PieceScratch<Collider2D>.Copy(otherColliderList);
         foreach (var c in contacts)
         {
             if (c == null || c.Transform.Position.Y <= y || !OverlapsSideways(c.Bounds, min, max)) continue;
