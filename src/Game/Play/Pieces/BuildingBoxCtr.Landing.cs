@@ -305,9 +305,11 @@ public partial class BuildingBoxCtr
     }
 
     /// <summary>
-    /// A piece on a surface but blocked by a neighbour beside it (pushed sideways into it while held) takes the
-    /// nearest free, supported grid spot along its row, within its width and one more unit, rather than falling
-    /// through everything. A piece that is only sunk into the surface it stands on keeps falling.
+    /// A piece on a surface but blocked by a neighbour (pushed sideways into it while held, or let go inside a
+    /// stack) takes the nearest free, supported grid spot in its row or the row above, at most its width and one
+    /// more unit sideways, rather than falling through everything: pushed into a wall on the street it lands beside
+    /// the wall, let go inside a stack it lands on top. A piece that is only sunk into the surface it stands on
+    /// keeps falling.
     /// </summary>
     bool TryFreeSpotBeside()
     {
@@ -315,32 +317,42 @@ public partial class BuildingBoxCtr
         ComputeInner();
         bool beside = false;
         float pull = 0f;
-        float x = Transform.Position.X;
+        var origin = Transform.Position;
         for (int i = 0; i < otherColliderList.Count; i++)
         {
             var c = otherColliderList[i];
             if (!Blocks(c) || !OverlapsInner(c.Bounds)) continue;
             if (c != support) beside = true;
-            pull += c.Bounds.Center.X - x;
+            pull += c.Bounds.Center.X - origin.X;
         }
         if (!beside) return false;
-        var origin = Transform.Position;
         var snapped = SnapToGrid(origin);
-        float first = pull > 0f ? -1f : 1f;
+        // Away from what blocks first, when two spots are as near.
+        float away = pull > 0f ? -1f : 1f;
         int reach = (int)MathF.Ceiling(boxWidth) + 1;
-        for (int k = 0; k <= reach; k++)
-        {
-            for (int side = 0; side < (k == 0 ? 1 : 2); side++)
+        Span<Vector3> spots = stackalloc Vector3[2 * (2 * MaxReach + 1)];
+        int n = 0;
+        for (int k = -Math.Min(reach, MaxReach); k <= Math.Min(reach, MaxReach); k++)
+            for (int row = 0; row <= 1; row++)
             {
-                float dx = k * (side == 0 ? first : -first);
-                Transform.Position = new Vector3(snapped.X + dx, snapped.Y, snapped.Z);
-                if (HasSupportBelow() && SpotIsFree()) return true;
+                var spot = new Vector3(snapped.X + k * away, snapped.Y + row, snapped.Z);
+                // Sorted by distance as they come (a handful of spots): the nearest is tried first.
+                float d = Vector2.DistanceSquared(new Vector2(spot.X, spot.Y), new Vector2(origin.X, origin.Y)) + (k < 0 ? 1e-3f : 0f);
+                int at = n++;
+                while (at > 0 && spots[at - 1].Z > d) { spots[at] = spots[at - 1]; at--; }
+                spots[at] = new Vector3(spot.X, spot.Y, d);
             }
+        for (int i = 0; i < n; i++)
+        {
+            Transform.Position = new Vector3(spots[i].X, spots[i].Y, snapped.Z);
+            if (HasSupportBelow() && SpotIsFree()) return true;
         }
         Transform.Position = origin;
         supportHit = support;
         return false;
     }
+
+    const int MaxReach = 6;
 
     /// <summary>Asks the world (not the contact list, which belongs to where the piece was) whether the spot is free.</summary>
     bool SpotIsFree()

@@ -71,6 +71,16 @@ public sealed class PieceLandingTests : IDisposable
     }
 
     [Fact]
+    public void A_piece_let_go_inside_a_row_of_pieces_lands_on_top_of_them()
+    {
+        run.Placed(1, 0.5f, 0f);
+        run.Placed(1, 1.5f, 0f);
+        var p = run.Dropped(2, 1f, 0.6f);
+        Assert.True(run.Until(() => p.GetBlockState() == BlockState.onScene, 2f));
+        Assert.Equal(new Vector3(1f, 1f, 0f), p.Transform.Position);
+    }
+
+    [Fact]
     public void A_piece_sunk_into_the_piece_under_it_keeps_falling_then_lands_beside_it()
     {
         var lower = run.Placed(1, 0.5f, 0f);
