@@ -29,6 +29,8 @@ public partial class BuildingBoxCtr
     [NonSerialized] Collider2D? supportHit;
     [NonSerialized] bool flightPending;
     [NonSerialized] float flightStartX;
+    // The grid point of the last look for a free spot that found none (NaN: none yet this flight).
+    [NonSerialized] Vector2 lastSpotLook = new(float.NaN, float.NaN);
 
     static readonly float[] ProbesNarrow = { 0f };
     static readonly float[] ProbesTwo = { -0.5f, 0f, 0.5f };
@@ -95,7 +97,7 @@ public partial class BuildingBoxCtr
             probeStarts[i] = start;
             probeEnds[i] = end;
             var hit = ProbeSurface(start, end);
-            if (hit is null || !HeldBy(hit)) continue;
+            if (hit is null || !HeldBy(hit, p.X)) continue;
             supportHit = hit;
             return true;
         }
@@ -126,12 +128,12 @@ public partial class BuildingBoxCtr
     }
 
     /// <summary>The special walls hold only pieces that reach far enough over them; any other surface holds.</summary>
-    bool HeldBy(Collider2D hit)
+    bool HeldBy(Collider2D hit, float x)
     {
         string name = hit.GameObject.Name;
         if (name != SpecialWall37 && name != SpecialWall8) return true;
         float h = boxWidth * 0.5f;
-        float dx = hit.Transform.Position.X - Transform.Position.X;
+        float dx = hit.Transform.Position.X - x;
         if (name == SpecialWall37) return h >= dx;
         if (dx <= 0f) return MathF.Abs(dx) <= h;
         if (GameObject.Name != SpecialWall8) return dx <= 1f;
@@ -230,6 +232,7 @@ public partial class BuildingBoxCtr
     void NoteFlightStart()
     {
         flightPending = true;
+        lastSpotLook = new Vector2(float.NaN, float.NaN);
         flightStartX = Transform.Position.X;
     }
 
@@ -258,6 +261,7 @@ public partial class BuildingBoxCtr
     void Land(Vector2 velocity)
     {
         isFalling = false;
+        lastSpotLook = new Vector2(float.NaN, float.NaN);
         PlaySound("item_sit");
         Transform.Position = SnapToGrid(Transform.Position);
         float vy = velocity.Y;
@@ -309,7 +313,8 @@ public partial class BuildingBoxCtr
     /// stack) takes the nearest free, supported grid spot in its row or the row above, at most its width and one
     /// more unit sideways, rather than falling through everything: pushed into a wall on the street it lands beside
     /// the wall, let go inside a stack it lands on top. A piece that is only sunk into the surface it stands on
-    /// keeps falling.
+    /// keeps falling. The spots are judged from one look at the world around them, and looked at again only once
+    /// the piece has come to another grid point.
     /// </summary>
     bool TryFreeSpotBeside()
     {
@@ -327,47 +332,77 @@ public partial class BuildingBoxCtr
         }
         if (!beside) return false;
         var snapped = SnapToGrid(origin);
+        var here = new Vector2(snapped.X, snapped.Y);
+        if (here == lastSpotLook) return false;
+        lastSpotLook = here;
+
         // Away from what blocks first, when two spots are as near.
         float away = pull > 0f ? -1f : 1f;
-        int reach = (int)MathF.Ceiling(boxWidth) + 1;
+        int reach = Math.Min((int)MathF.Ceiling(boxWidth) + 1, MaxReach);
         Span<Vector3> spots = stackalloc Vector3[2 * (2 * MaxReach + 1)];
         int n = 0;
-        for (int k = -Math.Min(reach, MaxReach); k <= Math.Min(reach, MaxReach); k++)
+        for (int k = -reach; k <= reach; k++)
             for (int row = 0; row <= 1; row++)
             {
-                var spot = new Vector3(snapped.X + k * away, snapped.Y + row, snapped.Z);
-                // Sorted by distance as they come (a handful of spots): the nearest is tried first.
-                float d = Vector2.DistanceSquared(new Vector2(spot.X, spot.Y), new Vector2(origin.X, origin.Y)) + (k < 0 ? 1e-3f : 0f);
+                var spot = new Vector2(snapped.X + k * away, snapped.Y + row);
+                // Kept sorted by distance as they come (a handful of spots): the nearest is tried first.
+                float d = Vector2.DistanceSquared(spot, new Vector2(origin.X, origin.Y)) + (k < 0 ? 1e-3f : 0f);
                 int at = n++;
                 while (at > 0 && spots[at - 1].Z > d) { spots[at] = spots[at - 1]; at--; }
-                spots[at] = new Vector3(spot.X, spot.Y, d);
+                spots[at] = new Vector3(spot, d);
             }
-        for (int i = 0; i < n; i++)
+
+        var box = bodyCollider != null ? bodyCollider.Bounds : new Rect(origin.X, origin.Y, 0f, 0f);
+        var found = spotScratch ??= new List<Collider2D>();
+        Physics2D.OverlapArea(new Vector2(box.X - reach - 1f, box.Y - ProbeLength - 1f),
+            new Vector2(box.XMax + reach + 1f, box.YMax + 2f), found, ContactMask);
+        bool landed = false;
+        for (int i = 0; i < n && !landed; i++)
         {
-            Transform.Position = new Vector3(spots[i].X, spots[i].Y, snapped.Z);
-            if (HasSupportBelow() && SpotIsFree()) return true;
+            var shift = new Vector2(spots[i].X - origin.X, spots[i].Y - origin.Y);
+            if (!SupportedAmong(found, new Vector2(spots[i].X, spots[i].Y)) || !FreeAmong(found, box, shift)) continue;
+            Transform.Position = new Vector3(spots[i].X, spots[i].Y, origin.Z);
+            landed = true;
         }
-        Transform.Position = origin;
-        supportHit = support;
-        return false;
+        found.Clear();
+        if (!landed) supportHit = support;
+        return landed;
     }
 
     const int MaxReach = 6;
 
-    /// <summary>Asks the world (not the contact list, which belongs to where the piece was) whether the spot is free.</summary>
-    bool SpotIsFree()
+    /// <summary><see cref="HasSupportBelow"/> for the piece standing at <paramref name="at"/>, among colliders already found.</summary>
+    bool SupportedAmong(List<Collider2D> colliders, Vector2 at)
     {
-        ComputeInner();
-        var found = spotScratch ??= new List<Collider2D>();
-        Physics2D.OverlapArea(new Vector2(innerMin.X, innerMin.Y), new Vector2(innerMax.X, innerMax.Y), found, ContactMask);
-        bool free = true;
-        foreach (var c in found)
+        for (int i = 0; i < probeOffsets.Length; i++)
+        {
+            var start = new Vector2(at.X + probeOffsets[i].X, at.Y + probeOffsets[i].Y);
+            Collider2D? first = null;
+            float firstTop = float.NegativeInfinity;
+            foreach (var c in colliders)
+            {
+                if (c == bodyCollider || c.GameObject.Layer != SurfaceLayer) continue;
+                var r = c.Bounds;
+                if (start.X < r.X || start.X > r.XMax || r.Y > start.Y || r.YMax < start.Y - ProbeLength) continue;
+                float top = MathF.Min(r.YMax, start.Y);
+                if (top > firstTop && CanCarryMe(c)) { first = c; firstTop = top; }
+            }
+            if (first != null && HeldBy(first, at.X)) { supportHit = first; return true; }
+        }
+        return false;
+    }
+
+    /// <summary><see cref="IsFreeOfOverlap"/> for the piece's box moved by <paramref name="shift"/>, among colliders already found.</summary>
+    bool FreeAmong(List<Collider2D> colliders, Rect box, Vector2 shift)
+    {
+        var min = new Vector2(box.X + shift.X + OverlapMargin, box.Y + shift.Y + OverlapMargin);
+        var max = new Vector2(box.XMax + shift.X - OverlapMargin, box.YMax + shift.Y - OverlapMargin);
+        foreach (var c in colliders)
         {
             if (c == bodyCollider || c.GameObject.CompareTag(DinTag) || !Blocks(c)) continue;
-            free = false;
-            break;
+            var r = c.Bounds;
+            if (r.X <= max.X && r.XMax >= min.X && r.Y <= max.Y && r.YMax >= min.Y) return false;
         }
-        found.Clear();
-        return free;
+        return true;
     }
 }
