@@ -9,6 +9,8 @@ namespace Blockville.Game.Play;
 public partial class BuildingBoxCtr
 {
     [NonSerialized] Routine? releaseRidersRoutine;
+    [NonSerialized] int linkedInPass;
+    [ThreadStatic] static int linkPass;
 
     // ------------------------------------------------------------------ contacts
 
@@ -91,9 +93,15 @@ public partial class BuildingBoxCtr
     // ------------------------------------------------------------------ neighbours
 
     /// <summary>After a landing or a set-down: records the placed pieces directly under this one and tells the ones
-    /// directly over it; a contact at the same height does nothing; the ground is never a piece under another.</summary>
-    public void LinkNeighbours()
+    /// directly over it; a contact at the same height does nothing; the ground is never a piece under another. Each
+    /// piece under it links its own neighbours in turn, once per pass however many pieces above reach it (a wall of
+    /// bricks would otherwise be walked once for every path down through it).</summary>
+    public void LinkNeighbours() => LinkNeighbours(++linkPass);
+
+    void LinkNeighbours(int pass)
     {
+        if (linkedInPass == pass) return;
+        linkedInPass = pass;
         var contacts = ContactsForWalk(out var min, out var max);
         if (contacts is null) return;
         float y = Transform.Position.Y;
@@ -108,7 +116,7 @@ public partial class BuildingBoxCtr
                 if (!sideways || b == null || b == this || b.blockState == BlockState.onBoard) continue;
                 b.canDropDin = false;
                 AddNether(b);
-                b.LinkNeighbours();
+                b.LinkNeighbours(pass);
             }
             else if (y < cy && sideways)
             {
