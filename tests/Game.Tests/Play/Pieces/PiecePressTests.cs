@@ -244,4 +244,26 @@ public sealed class PiecePressTests : IDisposable
         Assert.Same(lower.Transform, upper.Transform.Parent);
         run.Up(new Vector3(0.5f, 0.5f, 0f), id: 2);
     }
+
+    [Fact]
+    public void A_piece_whose_press_is_still_deciding_when_it_becomes_a_rider_is_never_lifted_by_that_press()
+    {
+        var lower = run.Placed(1, 0.5f, 0f);
+        var upper = run.Placed(1, 0.5f, 1f);
+        run.Down(new Vector3(0.5f, 0.5f, 0f), id: 0);
+        run.Down(new Vector3(0.5f, 1.5f, 0f), id: 1);
+        run.Seconds(0.1f);
+        Assert.Equal(BlockState.onDrag, lower.GetBlockState());
+        Assert.True(upper.isRiding);
+        Assert.False(upper.isPressed);
+        Assert.False(upper.isScrollingWorld);
+
+        run.Up(new Vector3(0.5f, 1.5f, 0f), id: 1);
+        run.Seconds(0.2f);
+        Assert.True(upper.isRiding);
+        Assert.Equal(RigidbodyType2D.Kinematic, upper.body!.BodyType);
+        run.Up(new Vector3(0.5f, 0.5f, 0f), id: 0);
+        Assert.True(run.Until(() => upper.GetBlockState() == BlockState.onScene, 2f));
+        Assert.Equal(new Vector3(0.5f, 1f, 0f), upper.Transform.Position);
+    }
 }

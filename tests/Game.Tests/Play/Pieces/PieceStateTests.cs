@@ -100,6 +100,24 @@ public sealed class PieceStateTests : IDisposable
         Assert.Equal(odd, piece.isOddWidth);
     }
 
+    [Theory]
+    [InlineData(BlockState.onDrag, 0.5f, 2f, 3)]
+    [InlineData(BlockState.onScene, 0f, 3f, 3)]
+    [InlineData(BlockState.onBoard, 0f, 1f, 1)]
+    public void Reshaping_the_collider_gives_a_held_or_placed_piece_its_other_box_and_new_probes(BlockState state, float offsetX, float width, int probes)
+    {
+        var piece = run.Make(PieceRun.Wall(1));
+        piece.SetIsRestored(true);
+        piece.SetUpBlock();
+        piece.SetBlockState(state);
+        piece.ComputeProbes();
+        piece.ReshapeCollider();
+        var box = (BoxCollider2D)piece.bodyCollider!;
+        Assert.Equal(offsetX, box.Offset.X);
+        Assert.Equal(width, box.Size.X);
+        Assert.Equal(probes, piece.probeOffsets.Length);
+    }
+
     [Fact]
     public void The_probes_ignore_the_tray_touch_margin_of_a_piece_still_in_the_tray()
     {
