@@ -36,6 +36,14 @@ public static class InhabitantBudget
         game.DecDinCount();
     }
 
+    /// <summary>Whether the piece is in view (as far as the last frame tells; a piece not seen yet is counted by its
+    /// piece when it comes into view).</summary>
+    public static bool IsSeen(BuildingBoxCtr piece)
+    {
+        var group = piece.GetComponent<VisibilityGroup>();
+        return group == null || group.IsVisible;
+    }
+
     public static bool IsCounted(GameManage game, GameObject go)
     {
         var list = game.oneScreenDinList;

@@ -134,9 +134,15 @@ public partial class PlayerCtr : Component
         enterList ??= new List<WindowBlock>();
         touchingPieces ??= new List<BuildingBoxCtr>();
         if (bodyBox != null && !isDragging) bodyBoxSize = bodyBox.Size;
-        canCollider = true;
-        isDragEnabled = true;
+        // Switched off by its piece before its first frame (a piece lifted at once), it stays off.
+        if (!switchesSet)
+        {
+            canCollider = true;
+            isDragEnabled = true;
+        }
     }
+
+    [NonSerialized] bool switchesSet;
 
     void FindParts()
     {
@@ -158,10 +164,13 @@ public partial class PlayerCtr : Component
         if (footColl != null) Collider2DEvent.GetOrAdd(footColl).Event_TriggerEnter2D += OnFootEnter;
     }
 
+    // Gone, for whatever reason (its window closed, its piece fell into the kill zone, the scene ended), it is no
+    // longer on screen.
     protected override void OnDestroy()
     {
         if (isDragging) screenSlider.OrNull()?.EndEdgeScroll();
         isDragging = false;
+        if (Runtime.HasCurrent) InhabitantBudget.CountOut(Game, this);
     }
 
     // ------------------------------------------------------------------ small public surface
@@ -169,9 +178,9 @@ public partial class PlayerCtr : Component
     public PlayState GetPlayState() => _playState;
     public AnimState GetAnimState() => _animState;
     public bool IsPanicking() => isPanicking;
-    public void SetDragEnabled(bool value) => isDragEnabled = value;
+    public void SetDragEnabled(bool value) { isDragEnabled = value; switchesSet = true; }
     public bool IsDragEnabled() => isDragEnabled;
-    public void SetCanCollide(bool value) => canCollider = value;
+    public void SetCanCollide(bool value) { canCollider = value; switchesSet = true; }
     public void SetSkinName(string? name) => skinName = name ?? "";
     public string GetSkinName() => skinName;
 

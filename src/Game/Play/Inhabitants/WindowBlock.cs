@@ -351,7 +351,8 @@ public class WindowBlock : Component
         twin.parentBlock = GameObject;
         var piece = GetBox();
         piece?.AddDin(twin);
-        if (count && piece != null) InhabitantBudget.CountIn(game, twin, piece);
+        // One born in a piece out of view is counted by the piece when it comes into view.
+        if (count && piece != null && InhabitantBudget.IsSeen(piece)) InhabitantBudget.CountIn(game, twin, piece);
         isAreadyHaveDin = true;
         return true;
     }

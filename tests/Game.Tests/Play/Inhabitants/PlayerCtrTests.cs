@@ -72,8 +72,8 @@ public sealed class PlayerCtrTests : IDisposable
     // ------------------------------------------------------------------ windows on release
 
     [Theory]
-    [InlineData(1f, 2f, 0)]
-    [InlineData(2f, 1f, 1)]
+    [InlineData(1.5f, 2.5f, 0)]
+    [InlineData(2.5f, 1.5f, 1)]
     [InlineData(1.5f, 1.5f, 0)]   // equal distances: the one entered first
     public void Released_over_two_free_windows_it_enters_the_nearer(float toFirst, float toSecond, int expected)
     {
@@ -254,7 +254,11 @@ public sealed class PlayerCtrTests : IDisposable
         var din = city.Seated(piece, 1f, dx: -0.5f);
         if (another) city.Seated(piece, 1f, species: 2, dx: 0.5f);
         // One in its window does not sit on it.
-        if (carried) piece.SetBlockState(BlockState.onDrag);
+        if (carried)
+        {
+            piece.isRiding = true;
+            piece.SetBlockState(BlockState.onDrag);
+        }
         city.Carry(din, new Vector3(-3f, 4f, 0f));
         Assert.Equal(layer, piece.GameObject.Layer);
         Assert.DoesNotContain(din, piece.dinList);
@@ -449,11 +453,16 @@ public sealed class PlayerCtrTests : IDisposable
     {
         var rng = new System.Random(5);
         var pieces = Enumerable.Range(0, 6).Select(i => city.Window(-7.5f + i * 3f, 0f)).ToList();
-        for (int step = 0; step < 120; step++)
+        var trace = new List<string>();
+        // Seen as the renderer sees it: something of the piece (a picture, a figure) was in view in the last frame.
+        static bool Seen(BuildingBoxCtr piece) => piece.GetComponent<VisibilityGroup>()!.IsVisible;
+        for (int step = 0; step < 160; step++)
         {
             var piece = pieces[rng.Next(pieces.Count)];
             var window = InhabitantCity.WindowOf(piece);
-            switch (rng.Next(5))
+            int action = rng.Next(5);
+            trace.Add($"{step}:{action}@{pieces.IndexOf(piece)}");
+            switch (action)
             {
                 case 0:
                     if (!window.isAreadyHaveDin) city.Resident(piece, rng.Next(6));
@@ -471,15 +480,22 @@ public sealed class PlayerCtrTests : IDisposable
                     break;
                 case 3:
                     window.ResetInhabitants(InhabitantTemplates.SpeciesName(rng.Next(6)), "");
-                    // The placed one is counted by its piece when it is seen; here the piece is in view all along.
-                    foreach (var d in piece.dinList) if (d != null) InhabitantBudget.CountIn(Game, d, piece);
+                    // The placed one is counted by its piece when it is seen (a restore comes before the first view).
+                    if (Seen(piece)) foreach (var d in piece.dinList) if (d != null) InhabitantBudget.CountIn(Game, d, piece);
                     break;
                 default:
                     city.Seconds(0.5f);
                     break;
             }
             city.Frame();
-            var alive = EngineObject.FindObjectsOfType<PlayerCtr>().Where(d => d != null && !d.IsLeaving).ToList();
+            // On screen: every dinosaur but those in or on a piece that is out of view (the edge scroll moves the camera).
+            var alive = EngineObject.FindObjectsOfType<PlayerCtr>()
+                .Where(d => d != null && !d.IsLeaving && (d.OwnerPiece is not { } home || Seen(home))).ToList();
+            foreach (var d in alive)
+                Assert.True(Game.oneScreenDinList.Contains(d.GameObject), $"step {step}: {d.Name} {d.GetPlayState()} not counted; {string.Join(" ", trace.TakeLast(8))}");
+            foreach (var g in Game.oneScreenDinList)
+                Assert.True(g != null && alive.Contains(g.GetComponent<PlayerCtr>()!),
+                    $"step {step}: {g?.Name} {g?.GetComponent<PlayerCtr>()?.GetPlayState()} counted off screen; {string.Join(" ", trace.TakeLast(8))}");
             Assert.Equal(alive.Count, Game.GetDinCount());
             Assert.Equal(alive.Count, city.LiveOnScreen);
             foreach (var b in Game.GetOpenWindowBoxes())
