@@ -118,6 +118,25 @@ public sealed class InhabitantCity : IDisposable
     }
 
     public BuildingBoxCtr Window(float x = 0f, float y = 0f, int width = 1) => Piece(WindowArt(width), x, y);
+
+    /// <summary>A piece let go at (x, y), falling from the next physics step on, as one thrown from the finger.</summary>
+    public BuildingBoxCtr Dropped(string art, float x, float y)
+    {
+        var info = PieceArt.Info(art) ?? throw new ArgumentException("no piece picture " + art);
+        var go = PieceTemplates.Build(info);
+        InhabitantWiring.Wire(go, info);
+        go.Tag = PlayerCtr.PieceTag;
+        var box = go.GetComponent<BuildingBoxCtr>()!;
+        box.isRestored = true;
+        box.SetUpBlock();
+        box.CreateTweenParent(box.GameObject);
+        go.Transform.Position = new Vector3(x, y, 0f);
+        box.SetBlockState(BlockState.onDrag);
+        box.body!.BodyType = RigidbodyType2D.Dynamic;
+        Frame();
+        box.isRestored = false;
+        return box;
+    }
     public BuildingBoxCtr Wall(float x = 0f, float y = 0f, int width = 1) => Piece(WallArt(width), x, y);
 
     public static WindowBlock WindowOf(BuildingBoxCtr piece) => piece.Window ?? throw new InvalidOperationException("no window");

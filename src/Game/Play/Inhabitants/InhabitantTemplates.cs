@@ -94,6 +94,7 @@ public static class InhabitantTemplates
         din.body = bodyBox.GameObject;
         din.bodyBox = bodyBox;
         din.bodyBoxSize = bodyBox.Size;
+        din.bodyBoxOffset = bodyBox.Offset;
         din.footColl = Trigger(go, FootName, new Vector2(size.X * 0.25f, 0.15f), new Vector2(0f, 0.075f)).GameObject;
         return go;
     }

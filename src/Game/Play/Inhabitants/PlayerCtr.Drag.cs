@@ -61,7 +61,7 @@ public partial class PlayerCtr
         screenSlider.OrNull()?.BeginEdgeScroll();
 
         SetPlayState(PlayState.onDraging);
-        if (bodyBox != null) bodyBox.Size = bodyBoxSize * HeldBodyScale;
+        FitBody(null, HeldBodyScale);
         isDragging = true;
         pressTime = Time.Now;
         InhabitantBudget.CountIn(Game, this);
@@ -72,7 +72,7 @@ public partial class PlayerCtr
         isDragging = false;
         pointerId = -1;
         screenSlider.OrNull()?.EndEdgeScroll();
-        if (bodyBox != null) bodyBox.Size = bodyBoxSize;
+        FitBody(null);
         touchingPieces.RemoveAll(p => p == null);
         if (touchingPieces.Count == 0) isCanDropBox = true;
 
@@ -92,7 +92,7 @@ public partial class PlayerCtr
         pressCount = 0;
         pointerId = -1;
         screenSlider.OrNull()?.EndEdgeScroll();
-        if (bodyBox != null) bodyBox.Size = bodyBoxSize;
+        FitBody(null);
     }
 
     /// <summary>A tap: the dinosaur goes back where it was, in the state, place, layer and drawing order of the press.</summary>

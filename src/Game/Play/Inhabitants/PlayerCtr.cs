@@ -53,6 +53,8 @@ public partial class PlayerCtr : Component
     public Rigidbody2D? physicsBody;
     public BoxCollider2D? bodyBox;
     public Vector2 bodyBoxSize;
+    /// <summary>The body box's offset as the template made it.</summary>
+    public Vector2 bodyBoxOffset;
     public GameObject? parentBlock;
     public const float dragFollowSpeed = 15f;
     public bool isDragging;
@@ -115,6 +117,7 @@ public partial class PlayerCtr : Component
         {
             var window = Transform.Parent != null ? Transform.Parent.GameObject.GetComponentInParent<WindowBlock>(true) : null;
             if (window != null && !enterList.Contains(window)) enterList.Add(window);
+            FitBody(window);
             SetVisible(false);
             var own = parentBlock != null ? parentBlock.GetComponent<WindowBlock>() : null;
             own?.SetCreatedState(true);
@@ -133,7 +136,12 @@ public partial class PlayerCtr : Component
         if (footColl != null) footBox ??= footColl.GetComponent<BoxCollider2D>();
         enterList ??= new List<WindowBlock>();
         touchingPieces ??= new List<BuildingBoxCtr>();
-        if (bodyBox != null && !isDragging) bodyBoxSize = bodyBox.Size;
+        // The template's size; a box already fitted to a window or shrunk by a drag is not taken for it.
+        if (bodyBox != null && bodyBoxSize == Vector2.Zero)
+        {
+            bodyBoxSize = bodyBox.Size;
+            bodyBoxOffset = bodyBox.Offset;
+        }
         // Switched off by its piece before its first frame (a piece lifted at once), it stays off.
         if (!switchesSet)
         {
@@ -205,6 +213,25 @@ public partial class PlayerCtr : Component
         skeletalAnim.Initialize(true);
         // The fresh skeleton starts from nothing: the current animation state's animation plays on.
         PlayAnimation(AnimationOf(_animState), true);
+    }
+
+    /// <summary>
+    /// Waiting in a window, the body takes presses on the window's opening only, so the rest of the house can still
+    /// be taken hold of; anywhere else (<paramref name="window"/> null) it is the template's box, a little smaller
+    /// while held.
+    /// </summary>
+    void FitBody(WindowBlock? window, float scale = 1f)
+    {
+        if (bodyBox == null) return;
+        if (window != null)
+        {
+            bodyBox.Size = window.maskSize;
+            bodyBox.Offset = window.maskCentre;
+            return;
+        }
+        if (bodyBoxSize == Vector2.Zero) return;
+        bodyBox.Size = bodyBoxSize * scale;
+        bodyBox.Offset = bodyBoxOffset;
     }
 
     /// <summary>Shows or hides the dinosaur's picture (its skeleton's object).</summary>
@@ -286,6 +313,7 @@ public partial class PlayerCtr : Component
         // Filled by hand, the window has had its inhabitant: its next landing lets no second one in.
         window.isFirstCreate = true;
         window.isAreadyHaveDin = true;
+        FitBody(window);
         Freeze();
         SetAnimState(AnimState.idle);
         SetLayer(InhabitantLayers.InWindow);

@@ -62,6 +62,40 @@ public sealed class WindowBlockTests : IDisposable
     }
 
     [Fact]
+    public void A_window_piece_that_lands_lets_its_inhabitant_in_on_a_roll_of_one_and_a_lifted_one_holds_it_still()
+    {
+        BuildingBoxCtr? piece = null;
+        for (int attempt = 0; attempt < 32 && (piece == null || piece.dinList.Count == 0); attempt++)
+        {
+            if (piece != null) EngineObject.DestroyImmediate(piece.GameObject);
+            piece = city.Dropped(InhabitantCity.WindowArt(), 0.5f, 3f);
+            Assert.True(city.Run.RunUntil(() => piece.GetBlockState() == BlockState.onScene, 3f));
+        }
+        var din = piece!.dinList.Single();
+        var window = InhabitantCity.WindowOf(piece);
+        Assert.True(window.isOpen && window.isFirstCreate);
+        Assert.Equal(1, Game.GetDinCount());
+        city.Seconds(0.5f);
+        Assert.True(window.GetInsideDin()!.IsFigureShown);
+
+        // Taken by its wall beside the window, the house is lifted with its inhabitant, who cannot be pulled out
+        // until the house has landed again.
+        var top = piece.Transform.Position + new Vector3(0.4f, 0.15f, 0f);
+        city.Down(top);
+        city.Seconds(0.1f);
+        Assert.Equal(BlockState.onDrag, piece.GetBlockState());
+        Assert.False(din.isDragEnabled);
+        Assert.False(din.canCollider);
+        city.Up(top);
+        Assert.True(city.Run.RunUntil(() => piece.GetBlockState() == BlockState.onScene, 3f));
+        city.Seconds(0.6f);
+        Assert.True(din.isDragEnabled);
+        Assert.Equal(PlayState.inWindow, din.GetPlayState());
+        Assert.Single(piece.dinList);
+        Assert.Equal(1, Game.GetDinCount());
+    }
+
+    [Fact]
     public void The_open_look_follows_the_roll_after_a_short_wait_and_a_window_closed_meanwhile_stays_closed()
     {
         var (piece, window) = Landed(1);
