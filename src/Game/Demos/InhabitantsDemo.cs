@@ -116,9 +116,10 @@ public static class InhabitantsDemo
         var box = go.GetComponent<BuildingBoxCtr>()!;
         box.isRestored = true;
         box.SetUpBlock();
+        box.CreateTweenParent(go);
         box.SetBlockState(BlockState.onScene);
-        box.SetSortingOrder(300 - (int)MathF.Round(y, MidpointRounding.ToEven));
-        box.isRestored = false;
+        // Its first frame sees it restored (so it does not go back to a tray); from then on it lands as any piece.
+        App.GetMgrTool().DelayInvoke(0.1f, () => { if (box != null) box.isRestored = false; });
         return box;
     }
 

@@ -166,11 +166,12 @@ public sealed class InsideDin : DinBase
         blinkLoops++;
         try
         {
+            var wink = new WaitForSeconds(winkTime);
             while (true)
             {
-                yield return new WaitForSeconds(BlinkWait());
+                yield return BlinkWaits[BlinkWait() - MinBlinkWait];
                 if (idleName.Count > 1) PlayAnimation(idleName[1], false);
-                yield return new WaitForSeconds(winkTime);
+                yield return wink;
                 PlayIdle();
             }
         }
@@ -181,6 +182,10 @@ public sealed class InsideDin : DinBase
 
     /// <summary>How many blink loops run (one while the figure is shown, none while it is off).</summary>
     public int BlinkLoops => blinkLoops;
+
+    // The waits of every figure's blinking, made once.
+    static readonly WaitForSeconds[] BlinkWaits =
+        Enumerable.Range(MinBlinkWait, MaxBlinkWait - MinBlinkWait + 1).Select(s => new WaitForSeconds(s)).ToArray();
 
     /// <summary>A whole number of seconds from 1 to 9.</summary>
     public static int BlinkWait() => Rng.Range(MinBlinkWait, MaxBlinkWait + 1);
