@@ -212,6 +212,8 @@ public sealed class PlayerCtrTests : IDisposable
         var din = city.OnGround(0f);
         city.Carry(din, new Vector3(2f, height + 0.7f, 0f));
         city.Up(new Vector3(2f, height + 0.7f, 0f));
+        // Falling it keeps upright.
+        Assert.True(din.GetPlayState() == PlayState.onPlane || din.physicsBody!.Constraints.HasFlag(RigidbodyConstraints2D.FreezeRotation));
         Assert.True(city.Run.RunUntil(() => din.GetPlayState() == PlayState.onPlane, 4f));
         Assert.Equal(Walk, din.Transform.Position.Y, 3);
         Assert.Equal(InhabitantLayers.OnGround, din.GameObject.Layer);
@@ -446,7 +448,40 @@ public sealed class PlayerCtrTests : IDisposable
         Assert.Same(rider, PieceOwner.Of(rider.GetBlockObject()));
     }
 
+    [Fact]
+    public void The_inhabitants_of_a_piece_riding_a_carried_stack_touch_nothing_on_the_way()
+    {
+        var rider = city.Window(0f, 1f);
+        var inside = city.Resident(rider)!;
+        var free = city.Window(3f, 1f);
+        var freeWindow = InhabitantCity.WindowOf(free);
+        freeWindow.OpenNow();
+        rider.isRiding = true;
+        rider.SetBlockState(BlockState.onDrag);
+        inside.touchingPieces.Clear();
+        // Carried past the free window and away again: it neither notes the piece nor closes its window.
+        rider.Transform.Position = new Vector3(3f, 1f, 0f);
+        city.Frames(3);
+        Assert.DoesNotContain(free, inside.touchingPieces);
+        rider.Transform.Position = new Vector3(6f, 1f, 0f);
+        city.Frames(3);
+        Assert.True(freeWindow.isOpen);
+    }
+
     // ------------------------------------------------------------------ the budget
+
+    [Fact]
+    public void A_dinosaur_gone_for_any_reason_leaves_the_budget()
+    {
+        var din = city.OnGround(0f);
+        var other = city.OnGround(1f);
+        Assert.Equal(2, Game.GetDinCount());
+        EngineObject.Destroy(din.GameObject);
+        city.Frame();
+        Assert.Equal(1, Game.GetDinCount());
+        Assert.Equal(1, city.LiveOnScreen);
+        _ = other;
+    }
 
     [Fact]
     public void The_budget_always_equals_the_inhabitants_on_screen()
