@@ -71,7 +71,7 @@ public static class InhabitantsDemo
     static void BuildCharacters()
     {
         var game = Street(SceneKind.Castle);
-        var carter = Make(InhabitantTemplates.CarterName, new Vector3(-3.5f, 0.45f, 0f));
+        var carter = Make(InhabitantTemplates.CarterName, new Vector3(-3.5f, 0.24f, 0f));
         SceneKit.Place("coach box", Crate(), new Vector3(-3.5f, 0f, 0f), 440);
         _ = carter;
         Make(InhabitantTemplates.PrincessName, new Vector3(-1f, 0f, 0f));
@@ -83,6 +83,7 @@ public static class InhabitantsDemo
             magician.Transform.SetParent(sky.Transform, false);
             var m = magician.GetComponent<BlackMagician>()!;
             m.targetPosX = 14f;
+            m.xSpeed = 3f;
             // Flying already when the demo opens, its first fast phase soon after.
             App.GetMgrTool().DelayInvoke(0.05f, () => { if (m != null) m.StartFlight(); });
         }
