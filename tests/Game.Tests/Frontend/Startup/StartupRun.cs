@@ -1,4 +1,4 @@
-using Blockville.Game.Play;
+using Blockville.Game.Toolkit;
 using Blockville.Game.Framework;
 using Blockville.Game.Frontend;
 
@@ -32,7 +32,13 @@ public sealed class StartupRun : IDisposable
         Runtime = new Runtime(new RuntimeOptions { DataFolder = data, Language = language, ScreenWidth = width, ScreenHeight = height, RandomSeed = 99 });
         FrameworkContent.Register(Runtime, null);
         StartupScenes.Register(Runtime);
-        PlaceholderPlayScene.Register(Runtime);
+        // Light stand-ins for the play scenes: a camera (with the visit log) and the home button to the level select.
+        foreach (var kind in Enum.GetValues<SceneKind>())
+            Runtime.Scenes.Register(kind.SceneName(), _ =>
+            {
+                StartupScenes.MainCamera(FrontendArt.Sky);
+                StartupScenes.HomeButton(SceneKit.UiRoot(), StartupScenes.SelectPage);
+            });
         Runtime.Scenes.Register("a", _ => new GameObject("thing a"));
         foreach (var name in PlayedSounds)
             Runtime.Resources.Register(FrameworkAudioContent.OrdinaryFolder + name, Tone(name, 30f));
