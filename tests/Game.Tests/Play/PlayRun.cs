@@ -1,5 +1,6 @@
 using Blockville.Game.Framework;
 using Blockville.Game.Play;
+using Blockville.Game.Toolkit;
 
 namespace Blockville.Game.Tests.Play;
 
@@ -71,6 +72,66 @@ public sealed class PlayRun : IDisposable
 
     public static T Find<T>(string name) where T : Component =>
         EngineObject.FindObjectsOfType<T>(true).First(c => c.GameObject.Name == name);
+
+    // ------------------------------------------------------------------ a tray of its own
+
+    /// <summary>A tray built by hand under its own camera: the manager, its "Sublist", the slots and the finger guide.</summary>
+    public sealed record TestTray(LineItemManager Tray, List<LineItem> Slots, GameObject Sublist, GameObject Guide, Camera Camera);
+
+    /// <summary>
+    /// A tray of one slot per width (in world units at tray scale 1), each with <paramref name="templatesPerSlot"/>
+    /// templates named "w{width}_{k}", under a camera at x <paramref name="cameraX"/>; built and then let run one frame.
+    /// </summary>
+    public TestTray BuildTray(float[] widths, int showCount = 8, float space = 0.5f, int templatesPerSlot = 1, float cameraX = 0f, bool build = true)
+    {
+        var cam = SceneKit.MainCamera(null, 6f, new Vector3(cameraX, 0f, -10f));
+        var root = new GameObject("TrayRoot");
+        root.Transform.SetParent(cam.Transform, false);
+        root.Transform.LocalPosition = new Vector3(0f, -5f, 10f);
+        var tray = root.AddComponent<LineItemManager>();
+        tray.showCount = showCount;
+        tray.space = space;
+        var sublist = new GameObject(LineItemManager.SublistName);
+        sublist.Transform.SetParent(root.Transform, false);
+        var guide = new GameObject("FingerGuide");
+        guide.Transform.SetParent(root.Transform, false);
+        tray.fingerGuide = guide;
+        var slots = new List<LineItem>();
+        for (int i = 0; i < widths.Length; i++)
+        {
+            string name = "Slot" + i.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+            var slot = new GameObject(name).AddComponent<LineItem>();
+            slot.Transform.SetParent(root.Transform, false);
+            slot.subParent = sublist;
+            for (int k = 0; k < templatesPerSlot; k++) slot.cloneObjs.Add(PieceTemplate(widths[i], k));
+            var holder = new GameObject(name);
+            holder.Transform.SetParent(sublist.Transform, false);
+            holder.AddComponent<SpriteRenderer>().Sprite = Sprite.FromTexture(Texture.Solid(4, 4, Color.White), 4f / MathF.Max(0.1f, widths[i]));
+            holder.AddComponent<LineSlider>();
+            tray.lineList.Add(slot);
+            slots.Add(slot);
+        }
+        if (build) { tray.BuildTray(); Frame(); }
+        return new TestTray(tray, slots, sublist, guide, cam);
+    }
+
+    /// <summary>A plain piece template of a width: a piece, its trigger box, a visual; its tray scale is 1.</summary>
+    public GameObject PieceTemplate(float width, int variant)
+    {
+        string path = $"TestPieces/w{width}_{variant}";
+        if (!Runtime.Resources.HasTemplate(path))
+            Runtime.Resources.RegisterTemplate(path, () =>
+            {
+                var go = new GameObject($"w{width}_{variant}");
+                go.AddComponent<BuildingBoxCtr>();
+                var box = go.AddComponent<BoxCollider2D>();
+                box.IsTrigger = true;
+                box.Size = new Vector2(width, 1f);
+                box.Offset = new Vector2(0f, 0.5f);
+                return go;
+            });
+        return Runtime.Resources.Load<GameObject>(path)!;
+    }
 
     public void Dispose()
     {

@@ -470,7 +470,7 @@ public sealed class GameManage : Component, IPlaySceneController
 
     void ForgetPiece(BuildingBoxCtr piece)
     {
-        var own = piece.GetComponents<Collider2D>();
+        var own = piece.GetComponentsInChildren<Collider2D>(true);
         foreach (var contact in piece.otherColliderList.ToArray())
         {
             var neighbour = contact != null ? contact.GetComponentInParent<BuildingBoxCtr>(true) : null;

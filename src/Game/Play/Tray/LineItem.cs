@@ -52,6 +52,8 @@ public sealed class LineItem : Component
         var box = copy.GetComponent<BuildingBoxCtr>();
         copy.Transform.LocalScale = box != null ? box.onBoardScale : Vector3.One;
         box?.BindTraySlot(this, IndexOfPrototype(copy.Name));
+        // A holder out of view keeps its piece switched off until it comes into view (its slider shows it then).
+        if (itemParent.GetComponent<Renderer>() is { } plate && !plate.IsVisible) copy.SetActive(false);
     }
 
     /// <summary>The shown piece left the tray: the next template comes round and shows.</summary>
