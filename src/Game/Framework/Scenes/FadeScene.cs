@@ -60,8 +60,7 @@ public sealed class FadeScene : Component
     protected override void OnGUI()
     {
         _color.A = Math.Clamp(_color.A + _direction * FadeSpeed * Time.DeltaTime, 0f, 1f);
-        // A clear cover draws nothing (and costs nothing) until the next fade.
-        if (_texture is null || _color.A <= 0f) return;
+        if (_texture is null) return;
         var rt = Runtime.Current;
         Gui.DrawTexture(new Rect(0, 0, rt.ScreenWidth, rt.ScreenHeight), _texture, _color);
     }
