@@ -5,27 +5,33 @@ using Color = Blockville.Engine.Color;
 namespace Blockville.Desktop;
 
 /// <summary>
-/// The window: runs the runtime once per displayed frame, feeds it the mouse, touches and keys, and draws what every
-/// camera sees (in depth order) and then the immediate-mode layer. Closing the window is an application quit.
+/// The window: runs the runtime once per displayed frame, feeds it the mouse, touches and keys (or, in a scripted run,
+/// the script's), and draws what every camera sees (in depth order) and then the immediate-mode layer. Closing the
+/// window, a script's quit line and the end of a run of --frames are all the same application quit.
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
     readonly Runtime runtime;
     readonly LaunchOptions options;
+    readonly InputScriptPlayer? script;
     readonly TextureCache textures = new();
     readonly DrawList drawList = new();
     readonly List<Camera> cameras = new();
     readonly Dictionary<int, Vector2> touches = new();
     bool mouseDown;
+    bool scriptHandedOver;
 
-    public RaylibHost(Runtime runtime, LaunchOptions options)
+    public RaylibHost(Runtime runtime, LaunchOptions options, InputScriptPlayer? script = null)
     {
         this.runtime = runtime;
         this.options = options;
+        this.script = script;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        // Without a display the window library crashes the whole process inside InitWindow: ask the display first.
-        if (!DisplayProbe.CanOpen()) return;
+        // Without a display the window library crashes the whole process inside InitWindow: ask the display first,
+        // and hold on to it until the window is open.
+        using var display = DisplayProbe.Open();
+        if (display is null) return;
         Raylib.InitWindow(options.Width, options.Height, "Blockville");
         IsReady = Raylib.IsWindowReady();
         if (!IsReady) return;
@@ -48,43 +54,78 @@ public sealed class RaylibHost : IDisposable
         appliedFrameRate = fps;
     }
 
+    /// <summary>Runs until the application quits; 0, or 1 when a screenshot could not be saved.</summary>
     public int Run()
     {
         int frame = 0;
-        bool fixedFrames = options.Frames is not null;
+        int exitCode = 0;
         while (true)
         {
             if (Raylib.WindowShouldClose()) { runtime.Quit(); break; }
             if (runtime.QuitRequested) break;
             SetFrameRate();
             runtime.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            PollInput();
-            float dt = fixedFrames ? 1f / 60f : Raylib.GetFrameTime();
-            runtime.Frame(dt);
+            FeedInput();
+            runtime.Frame(options.FixedStep ? 1f / 60f : Raylib.GetFrameTime());
             frame++;
-            bool last = fixedFrames && frame >= options.Frames;
             Raylib.BeginDrawing();
             Draw();
-            Raylib.EndDrawing();
-            if (last)
+            // Screenshots are read before the buffers swap, so they hold exactly this frame.
+            bool quit = false;
+            if (script is not null)
             {
-                if (options.Screenshot is not null) SaveScreenshot(options.Screenshot);
+                foreach (var c in script.AfterFrame())
+                {
+                    if (c.Verb == InputScriptVerb.Screenshot) { if (!SaveScreenshot(c.Path)) exitCode = 1; }
+                    else if (c.Verb == InputScriptVerb.Quit) quit = true;
+                }
+            }
+            bool last = options.Frames is int frames && frame >= frames;
+            if (last && options.Screenshot is not null && !SaveScreenshot(options.Screenshot)) exitCode = 1;
+            Raylib.EndDrawing();
+            if (quit || last)
+            {
                 runtime.Quit();
                 break;
             }
         }
-        return 0;
+        return exitCode;
     }
 
-    void SaveScreenshot(string path)
+    bool SaveScreenshot(string path)
     {
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         var img = Raylib.LoadImageFromScreen();
-        bool ok = Raylib.ExportImage(img, full);
-        Raylib.UnloadImage(img);
-        if (ok) Log.Info($"screenshot saved to {full}");
-        else Log.Error($"could not save the screenshot to {full}");
+        string? error;
+        try
+        {
+            unsafe
+            {
+                int w = img.Width, h = img.Height;
+                error = img.Format != PixelFormat.UncompressedR8G8B8A8 || img.Data == null
+                    ? $"could not save the screenshot to {path}: the screen could not be read"
+                    : ScreenshotFile.Save(path, w, h, new ReadOnlySpan<byte>(img.Data, w * h * 4).ToArray());
+            }
+        }
+        finally { Raylib.UnloadImage(img); }
+        if (error is null) return true;
+        Log.Error(error);
+        return false;
+    }
+
+    void FeedInput()
+    {
+        if (script is not null && !script.IsDone)
+        {
+            script.BeforeFrame(runtime.Input, runtime.ScreenHeight);
+            return;
+        }
+        if (script is not null && !scriptHandedOver)
+        {
+            // The script is over: what it still holds is let go, and the window's own input takes over.
+            script.ReleaseHeld(runtime.Input);
+            scriptHandedOver = true;
+        }
+        PollInput();
     }
 
     // ------------------------------------------------------------------ input
@@ -110,7 +151,7 @@ public sealed class RaylibHost : IDisposable
     {
         var input = runtime.Input;
         int h = Raylib.GetScreenHeight();
-        Vector2 ToScreen(Vector2 p) => new(p.X, h - p.Y); // our screen origin is bottom-left
+        Vector2 ToScreen(Vector2 p) => InputScriptPlayer.ToPointerSpace(p, h); // our screen origin is bottom-left
 
         var m = ToScreen(Raylib.GetMousePosition());
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);

@@ -2,8 +2,9 @@ namespace Blockville.Engine;
 
 /// <summary>
 /// A character drawn as a rig of sprite parts and animated by an <see cref="AnimationState"/>. It is its own
-/// renderer: enabling or disabling it shows or hides the character and starts or stops its animation, and its
-/// sorting layer and order place the whole character. The object's transform places, turns and scales it; a
+/// renderer and draws while its object is active: disabling it freezes the character in its current pose (the
+/// animation stops advancing, no events fire) but it stays drawn and keeps its visibility; to hide it, deactivate
+/// its object. Its sorting layer and order place the whole character. The object's transform places, turns and scales it; a
 /// negative x scale (or <see cref="Skeleton.FlipX"/>) mirrors it.
 /// Set up when it wakes (or on first use): the skeleton wears <see cref="InitialSkinName"/> and, when
 /// <see cref="StartingAnimation"/> is set, plays it on track 0. Animations advance with scaled game time after
@@ -84,20 +85,26 @@ public sealed class SkeletonAnimation : Renderer
         if (state is null || skeleton is null && SkeletonData is not null) Initialize(true);
     }
 
-    protected internal override void Awake() => EnsureInitialized();
+    internal override bool DrawsWhileDisabled => true;
+
+    // Drawn from waking to destruction (the render system skips it while its object is inactive); animated only
+    // while enabled.
+    protected internal override void Awake()
+    {
+        EnsureInitialized();
+        Runtime.Current.GetService<RenderSystem>().AddRenderer(this);
+    }
 
     internal override void EngineEnable()
     {
-        base.EngineEnable();
+        Runtime.Current.GetService<RenderSystem>().AddRenderer(this);
         EnsureInitialized();
         Runtime.Current.GetService<SkeletonService>().Add(this);
     }
 
-    internal override void EngineDisable()
-    {
-        base.EngineDisable();
-        Runtime.Current.TryGetService<SkeletonService>()?.Remove(this);
-    }
+    internal override void EngineDisable() => Runtime.Current.TryGetService<SkeletonService>()?.Remove(this);
+
+    internal override void EngineDestroy() => Runtime.Current.TryGetService<RenderSystem>()?.RemoveRenderer(this);
 
     /// <summary>Advances the animation and poses the skeleton (the service calls it each frame).</summary>
     public void Advance(float delta)

@@ -12,6 +12,8 @@ public sealed class GameObject : EngineObject
     bool activeSelf = true;
     bool activeInHierarchy;
     internal readonly List<Component> components = new();
+    /// <summary>The enabled <see cref="VisibilityGroup"/> on this object, found by the render system walking up from a renderer.</summary>
+    internal VisibilityGroup? visibilityGroup;
 
     public GameObject(string name = "GameObject")
     {

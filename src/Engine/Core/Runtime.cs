@@ -15,6 +15,7 @@ public sealed class RuntimeOptions
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
     public bool Headless { get; set; } = true;
+    /// <summary>Seeds every random draw of the game (<see cref="Rng"/>, particles); null: a fresh sequence each run.</summary>
     public int? RandomSeed { get; set; }
     /// <summary>Write info lines to stderr too (warnings and errors always go there).</summary>
     public bool EchoInfoToConsole { get; set; }
@@ -55,6 +56,7 @@ public sealed class Runtime : IDisposable
     public Runtime(RuntimeOptions? options = null)
     {
         Options = options ?? new RuntimeOptions();
+        random = Options.RandomSeed is int seed ? new System.Random(seed) : new System.Random();
         current = this;
         Clock = new Clock();
         Application = new ApplicationInfo(this, Options);
@@ -67,8 +69,10 @@ public sealed class Runtime : IDisposable
         Prefs = new Prefs(Path.Combine(Application.PersistentDataPath, "settings.json"));
         ScreenWidth = Options.ScreenWidth;
         ScreenHeight = Options.ScreenHeight;
-        if (Options.RandomSeed is int seed) Rng.InitState(seed);
     }
+
+    /// <summary>The one generator behind <see cref="Rng"/> for this game.</summary>
+    internal System.Random random;
 
     public RuntimeOptions Options { get; }
     public Clock Clock { get; }

@@ -32,8 +32,17 @@ public sealed class PointerEvents : EngineService
     /// <summary>Screen pixels a pointer must travel before a press becomes a drag.</summary>
     public float DragThreshold = 8f;
 
-    /// <summary>Game-specific pick priority of an object (higher wins).</summary>
-    public Func<GameObject, int> Priority = _ => 0;
+    /// <summary>
+    /// The game's pick priority of a hit object (higher wins; the sorting order decides among equals). It gets the
+    /// object the hit belongs to (the collider's or the renderer's object, which has a pointer handler), so a rule may
+    /// look at its tag, its layer or its parents: e.g. characters 3, building blocks wherever they are 2, the strip
+    /// they come from 1, the rest 0. A scene that sets it puts back <see cref="NoPriority"/> when it ends. A rule that
+    /// throws counts as 0 for that object (and is logged).
+    /// </summary>
+    public Func<GameObject, int> Priority = NoPriority;
+
+    /// <summary>The default rule: every object ranks the same.</summary>
+    public static readonly Func<GameObject, int> NoPriority = _ => 0;
 
     readonly List<IPickSource> sources = new();
     readonly Dictionary<int, Pressed> pressed = new();
@@ -88,7 +97,7 @@ public sealed class PointerEvents : EngineService
             foreach (var h in scratch)
             {
                 if (h.Target == null || !h.Target.ActiveInHierarchy || !cam.SeesLayer(h.Target.Layer)) continue;
-                int pri = Priority(h.Target);
+                int pri = PriorityOf(h.Target);
                 bool better = best is null || pri > bestPri
                     || pri == bestPri && (h.SortingOrder > bestOrder
                     || h.SortingOrder == bestOrder && (h.Z < bestZ || h.Z == bestZ && h.Target.InstanceId > bestId));
@@ -98,6 +107,12 @@ public sealed class PointerEvents : EngineService
             if (best is not null) { camera = cam; return best; }
         }
         return null;
+    }
+
+    int PriorityOf(GameObject go)
+    {
+        try { return Priority(go); }
+        catch (Exception e) { Log.Exception(e); return 0; }
     }
 
     protected internal override void OnInput()

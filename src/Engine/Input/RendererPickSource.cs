@@ -10,7 +10,7 @@ public sealed class RendererPickSource : IPickSource
     {
         foreach (var r in Runtime.Current.GetService<RenderSystem>().Renderers)
         {
-            if (!r.IsActiveAndEnabled || r.GetComponent<IPointerHandler>() is null) continue;
+            if (!r.IsDrawn || r.GetComponent<IPointerHandler>() is null) continue;
             if (r.Bounds.Contains(worldPoint)) hits.Add(new PickHit(r.GameObject, r.SortingOrder, r.Transform.Position.Z));
         }
     }

@@ -5,8 +5,10 @@ namespace Blockville.Engine;
 /// <summary>
 /// Base of every 2D collider. A collider belongs to the nearest <see cref="Rigidbody2D"/> on its object or up its
 /// parents (<see cref="AttachedRigidbody"/>); without one it is static and follows its transform. Its shape follows
-/// the object's scale. Changing the shape, the trigger flag or the object's layer at run time raises trigger enter
-/// again for what it overlaps; disabling, deactivating or destroying it raises exit.
+/// the object's scale. Trigger enter and exit follow the overlap alone: changing the shape, the trigger flag or the
+/// object's layer at run time raises exit for what it no longer meets (apart, or kept apart by the layer matrix) and
+/// enter for what it newly meets, and nothing for what it still meets; disabling, deactivating or destroying it
+/// raises exit, enabling it enter.
 /// </summary>
 public abstract class Collider2D : Component
 {

@@ -8,8 +8,8 @@ internal sealed class TriggerPair
     public required Collider2D A;
     public required Collider2D B;
     public bool Alive = true;
-    /// <summary>Enter is due again (shape, layer or trigger flag changed while overlapping).</summary>
-    public bool Reenter;
+    /// <summary>A's and B's objects were told of the enter: only they are told of the exit.</summary>
+    public bool EnterSentA, EnterSentB;
     public int CheckedPass;
     public int EnteredPass;
     public int ListIndex = -1;

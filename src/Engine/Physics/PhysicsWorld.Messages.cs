@@ -106,16 +106,29 @@ public sealed partial class PhysicsWorld
             switch (e.Kind)
             {
                 case EventKind.TriggerEnter:
+                {
+                    // A pair that ended before its enter went out is told nothing, neither enter nor exit.
+                    var p = e.Trigger!;
+                    if (!p.Alive) continue;
+                    if (!p.EnterSentA) { p.EnterSentA = true; SendTrigger(e.A, e.B, e.Kind); }
+                    if (!p.Alive) continue;
+                    if (!p.EnterSentB) { p.EnterSentB = true; SendTrigger(e.B, e.A, e.Kind); }
+                    break;
+                }
                 case EventKind.TriggerStay:
-                    if (e.Trigger is { Alive: false }) continue;
-                    SendTrigger(e.A, e.B, e.Kind);
-                    if (e.Trigger is { Alive: false }) continue;
-                    SendTrigger(e.B, e.A, e.Kind);
+                {
+                    var p = e.Trigger!;
+                    if (p.Alive && p.EnterSentA) SendTrigger(e.A, e.B, e.Kind);
+                    if (p.Alive && p.EnterSentB) SendTrigger(e.B, e.A, e.Kind);
                     break;
+                }
                 case EventKind.TriggerExit:
-                    SendTrigger(e.A, e.B, e.Kind);
-                    SendTrigger(e.B, e.A, e.Kind);
+                {
+                    var p = e.Trigger!;
+                    if (p.EnterSentA) { p.EnterSentA = false; SendTrigger(e.A, e.B, e.Kind); }
+                    if (p.EnterSentB) { p.EnterSentB = false; SendTrigger(e.B, e.A, e.Kind); }
                     break;
+                }
                 default:
                     if (e.Kind != EventKind.CollisionExit && e.Contact is { Alive: false }) continue;
                     SendCollision(e, e.A, e.B);

@@ -9,6 +9,10 @@ namespace Blockville.Engine;
 // Only colliders that moved (or changed) since the last pass are tested: a moved trigger looks for anything in the
 // solver's tree, a moved solid collider looks for triggers in our own tree of triggers. Pairs where neither side
 // moved keep their state, which is what makes resting stacks cheap.
+// A pair's messages follow its overlap and nothing else: enter when two colliders the matrix lets meet begin to
+// overlap, exit when they stop (or the matrix, a layer change, a trigger flag, a disabled or destroyed collider ends
+// it). A layer change or a resize that leaves the pair allowed and overlapping says nothing, so a listener that keeps
+// a list of its contacts never sees the same one enter twice. Each side hears an exit only after it heard the enter.
 public sealed partial class PhysicsWorld
 {
     readonly DynamicTree<Collider2D> triggerTree = new();
@@ -42,13 +46,6 @@ public sealed partial class PhysicsWorld
         if (c.movedStamp == pass) return;
         c.movedStamp = pass;
         moved.Add(c);
-    }
-
-    /// <summary>Overlaps of this collider raise enter again at the next pass (its shape, layer or flag changed).</summary>
-    void MarkReenter(Collider2D c)
-    {
-        foreach (var p in c.triggerPairs) p.Reenter = true;
-        MarkMoved(c);
     }
 
     static bool InSolver(Collider2D c) => c.body is not null && c.body.Enabled && c.fixtures.Count > 0;
@@ -133,12 +130,6 @@ public sealed partial class PhysicsWorld
             return;
         }
         pair.CheckedPass = pass;
-        if (pair.Reenter)
-        {
-            pair.Reenter = false;
-            pair.EnteredPass = pass;
-            Sink.Add(new PhysicsEvent(EventKind.TriggerEnter, pair.A, pair.B, pair, null));
-        }
     }
 
     void EndTriggerPair(TriggerPair p)

@@ -278,7 +278,7 @@ public sealed partial class PhysicsWorld : EngineService
             c.attached = null;
         }
         c.syncedVersion = c.Transform.Version;
-        RebuildFixtures(c, reenter: false);
+        RebuildFixtures(c);
     }
 
     /// <summary>Takes a collider out of the solver: its overlaps and contacts end (exits are raised).</summary>
@@ -313,7 +313,7 @@ public sealed partial class PhysicsWorld : EngineService
         PoseOf(c.Transform, out pos, out angle);
     }
 
-    void RebuildFixtures(Collider2D c, bool reenter)
+    void RebuildFixtures(Collider2D c)
     {
         c.shapeDirty = false;
         if (c.body is null) return;
@@ -355,7 +355,6 @@ public sealed partial class PhysicsWorld : EngineService
         ApplyFilter(c);
         if (c.attached is not null) ApplyMassNow(c.attached);
         UpdateTriggerProxy(c);
-        if (reenter) MarkReenter(c);
         MarkMoved(c);
     }
 
@@ -390,7 +389,7 @@ public sealed partial class PhysicsWorld : EngineService
         }
         // Scale, or a child's place on its body, changes the shape itself.
         BodyPose(c, out var bpos, out var bangle);
-        if (!c.ComputeBodyShape(bpos, bangle).SameAs(c.bodyShape, 1e-4f)) RebuildFixtures(c, reenter: true);
+        if (!c.ComputeBodyShape(bpos, bangle).SameAs(c.bodyShape, 1e-4f)) RebuildFixtures(c);
         MarkMoved(c);
     }
 
@@ -415,7 +414,7 @@ public sealed partial class PhysicsWorld : EngineService
         {
             var batch = dirtyShapes.ToArray();
             dirtyShapes.Clear();
-            foreach (var c in batch) if (c.world == this && c.shapeDirty && c.body is not null) RebuildFixtures(c, reenter: true);
+            foreach (var c in batch) if (c.world == this && c.shapeDirty && c.body is not null) RebuildFixtures(c);
         }
         if (moved)
         {
@@ -448,7 +447,7 @@ public sealed partial class PhysicsWorld : EngineService
                 {
                     c.appliedLayer = go.Layer;
                     ApplyFilter(c);
-                    MarkReenter(c);
+                    MarkMoved(c);   // the pass confirms its pairs, or ends those the matrix now keeps apart
                     continue;
                 }
             }

@@ -1,8 +1,9 @@
 namespace Blockville.Engine;
 
 /// <summary>
-/// Knows every enabled camera and renderer. Each frame it works out which renderers any camera sees and tells their
-/// objects when that changes; on request it builds the sorted draw list of a camera for the window host.
+/// Knows every enabled camera and drawn renderer. Each frame it works out which renderers any camera sees and tells
+/// their objects when that changes, then does the same for each <see cref="VisibilityGroup"/> from what is drawn below
+/// it; on request it builds the sorted draw list of a camera for the window host.
 /// </summary>
 public sealed class RenderSystem : EngineService
 {
@@ -23,6 +24,25 @@ public sealed class RenderSystem : EngineService
     {
         if (!renderers.Remove(r)) return;
         if (r.visible) { r.visible = false; hidden.Add(r); }
+    }
+
+    readonly List<VisibilityGroup> groups = new();
+    readonly List<VisibilityGroup> hiddenGroups = new();
+    readonly List<VisibilityGroup> groupScratch = new();
+    int visibilityStamp;
+
+    internal void AddGroup(VisibilityGroup g)
+    {
+        if (groups.Contains(g)) return;
+        groups.Add(g);
+        g.GameObject.visibilityGroup ??= g;
+    }
+
+    internal void RemoveGroup(VisibilityGroup g)
+    {
+        if (!groups.Remove(g)) return;
+        if (ReferenceEquals(g.GameObject.visibilityGroup, g)) g.GameObject.visibilityGroup = null;
+        if (g.visible) { g.visible = false; hiddenGroups.Add(g); }
     }
 
     /// <summary>Cameras in drawing order (rising depth; cameras of equal depth in the order they were enabled).</summary>
@@ -54,8 +74,12 @@ public sealed class RenderSystem : EngineService
     protected internal override void OnRender()
     {
         // A handler may hide another renderer meanwhile: that one joins the list and is told too.
-        for (int i = 0; i < hidden.Count; i++) if (hidden[i].IsAlive) Notify(hidden[i], false);
+        for (int i = 0; i < hidden.Count; i++) if (hidden[i].IsAlive) Notify(hidden[i].GameObject, false);
         hidden.Clear();
+        for (int i = 0; i < hiddenGroups.Count; i++) if (hiddenGroups[i].IsAlive) Notify(hiddenGroups[i].GameObject, false);
+        hiddenGroups.Clear();
+        int stamp = ++visibilityStamp;
+        bool anyGroups = groups.Count > 0;
         CamerasInDrawOrder(activeCameras);
         activeViews.Clear();
         foreach (var cam in activeCameras) activeViews.Add(cam.WorldViewRect);
@@ -66,24 +90,68 @@ public sealed class RenderSystem : EngineService
         {
             if (!r.IsAlive) continue;
             bool now = false;
-            if (r.IsActiveAndEnabled)
+            if (r.IsDrawn)
             {
-                var b = r.Bounds;
-                for (int i = 0; i < activeCameras.Count; i++)
-                    if (activeCameras[i].SeesLayer(r.GameObject.Layer) && activeViews[i].Overlaps(b)) { now = true; break; }
+                now = SeenByAnyCamera(r.Bounds, r.GameObject.Layer);
+                if (anyGroups) MarkGroupsAbove(r.Transform, stamp, now);
             }
-            if (now == r.visible && r.everChecked) continue;
-            bool changed = now != r.visible;
-            r.visible = now;
-            r.everChecked = true;
-            if (changed) Notify(r, now);
+            if (Changed(ref r.visible, ref r.everChecked, now)) Notify(r.GameObject, now);
         }
         renderScratch.Clear();
+        if (anyGroups) UpdateGroups(stamp);
     }
 
-    static void Notify(Renderer r, bool visible)
+    static void MarkGroupsAbove(Transform t, int stamp, bool seen)
     {
-        foreach (var c in r.GameObject.Components.ToArray())
+        for (var at = t; at is not null; at = at.Parent)
+        {
+            var g = at.GameObject.visibilityGroup;
+            if (g is null) continue;
+            g.drawnStamp = stamp;
+            if (seen) g.seenStamp = stamp;
+        }
+    }
+
+    void UpdateGroups(int stamp)
+    {
+        groupScratch.Clear();
+        groupScratch.AddRange(groups);
+        foreach (var g in groupScratch)
+        {
+            if (!g.IsActiveAndEnabled) continue;
+            bool now = g.seenStamp == stamp;
+            if (!now && g.drawnStamp != stamp && g.GameObject.GetComponentInChildren<Renderer>(includeInactive: true) is null)
+            {
+                // No renderer at all on it or below it: the object's own position stands in.
+                var p = g.Transform.Position;
+                now = SeenByAnyCamera(new Rect(p.X, p.Y, 0, 0), g.GameObject.Layer);
+            }
+            if (Changed(ref g.visible, ref g.everChecked, now)) Notify(g.GameObject, now);
+        }
+        groupScratch.Clear();
+    }
+
+    bool SeenByAnyCamera(Rect bounds, int layer)
+    {
+        for (int i = 0; i < activeCameras.Count; i++)
+            if (activeCameras[i].SeesLayer(layer) && activeViews[i].Overlaps(bounds)) return true;
+        return false;
+    }
+
+    /// <summary>Takes in this frame's answer; true when it differs from the last one told (the first answer is told
+    /// only when it is "seen").</summary>
+    static bool Changed(ref bool visible, ref bool everChecked, bool now)
+    {
+        if (now == visible && everChecked) return false;
+        bool changed = now != visible;
+        visible = now;
+        everChecked = true;
+        return changed;
+    }
+
+    static void Notify(GameObject go, bool visible)
+    {
+        foreach (var c in go.Components.ToArray())
         {
             if (c.destroyed) continue;
             try { if (visible) c.OnBecameVisible(); else c.OnBecameInvisible(); }
@@ -103,7 +171,7 @@ public sealed class RenderSystem : EngineService
         var view = camera.WorldViewRect;
         foreach (var r in renderers)
         {
-            if (!r.IsActiveAndEnabled || !camera.SeesLayer(r.GameObject.Layer)) continue;
+            if (!r.IsDrawn || !camera.SeesLayer(r.GameObject.Layer)) continue;
             if (!view.Overlaps(r.Bounds)) continue;
             var group = r.GetComponentInParent<SortingGroup>();
             float z = r.Transform.Position.Z;

@@ -3,7 +3,9 @@ namespace Blockville.Engine;
 /// <summary>
 /// Something drawn in the world. Drawn by camera depth, then sorting layer, then sorting order, then z (far first);
 /// inside a <see cref="SortingGroup"/> the group's layer and order come first. Visibility ("seen by any camera")
-/// is worked out from <see cref="Bounds"/> every frame; the object's components hear OnBecameVisible/Invisible.
+/// is worked out from <see cref="Bounds"/> every frame; the components of the renderer's own object hear
+/// OnBecameVisible/Invisible (its parents hear nothing: an object whose drawing is on its children gets its own
+/// notices through a <see cref="VisibilityGroup"/>).
 /// </summary>
 public abstract class Renderer : Component
 {
@@ -15,6 +17,13 @@ public abstract class Renderer : Component
 
     /// <summary>Seen by at least one camera in the last frame.</summary>
     public bool IsVisible => visible;
+
+    /// <summary>Drawn (and so possibly seen) now: enabled on an active object, or for a renderer that keeps drawing
+    /// while switched off (<see cref="SkeletonAnimation"/>), merely on an active object.</summary>
+    public bool IsDrawn => DrawsWhileDisabled ? !destroyed && GameObject.ActiveInHierarchy : IsActiveAndEnabled;
+
+    /// <summary>Switching this renderer off only stops what it does besides drawing.</summary>
+    internal virtual bool DrawsWhileDisabled => false;
 
     /// <summary>World-space bounds (at z of the object).</summary>
     public abstract Rect Bounds { get; }

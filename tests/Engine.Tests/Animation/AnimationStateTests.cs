@@ -3,7 +3,7 @@ namespace Blockville.Engine.Tests;
 [Collection("Runtime")]
 public sealed class AnimationStateTests : IDisposable
 {
-    readonly TestRuntime t = new();
+    readonly TestRun t = new();
     readonly List<string> heard = new();
 
     public void Dispose() => t.Dispose();
@@ -226,18 +226,19 @@ public sealed class AnimationStateTests : IDisposable
     }
 
     [Fact]
-    public void A_disabled_character_neither_advances_nor_draws()
+    public void A_disabled_character_is_frozen_but_still_drawn_and_only_its_object_hides_it()
     {
         var sa = RigKit.Spawn(RigKit.Critter(), "walk");
         var e = sa.AnimationState.GetCurrent(0)!;
         sa.Enabled = false;
         t.Step(0.5f);
         Assert.Equal(0f, e.TrackTime);
-        Assert.Empty(RigKit.Draw(t.Runtime).Commands);
+        Assert.NotEmpty(RigKit.Draw(t.Runtime).Commands);
         sa.Enabled = true;
         t.Step(0.5f);
         Assert.True(e.TrackTime > 0.4f);
-        Assert.NotEmpty(RigKit.Draw(t.Runtime).Commands);
+        sa.GameObject.SetActive(false);
+        Assert.Empty(RigKit.Draw(t.Runtime).Commands);
     }
 
     [Fact]

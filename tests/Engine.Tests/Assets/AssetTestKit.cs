@@ -1,38 +1,17 @@
-using System.Diagnostics;
-
 namespace Blockville.Engine.Tests.Assets;
 
-/// <summary>A headless runtime whose assets folder is a fresh temporary folder.</summary>
+/// <summary>A run whose assets folder is a fresh temporary folder, for the bundle and download tests.</summary>
 internal sealed class AssetTestKit : IDisposable
 {
-    public AssetTestKit()
-    {
-        Folder = Path.Combine(Path.GetTempPath(), "bv-assets-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.Combine(Folder, "assets", "StreamingAssets"));
-        Runtime = new Runtime(new RuntimeOptions { DataFolder = Path.Combine(Folder, "data"), AssetsFolder = Path.Combine(Folder, "assets") });
-        Log.MessageReceived += Collect;
-    }
+    readonly TestRun run = new(new RunOptions { OwnAssets = true });
 
-    public string Folder { get; }
-    public Runtime Runtime { get; }
+    public Runtime Runtime => run.Runtime;
     public string StreamingAssets => Runtime.Application.StreamingAssetsPath;
-    public List<(string text, LogType type)> Logged { get; } = new();
+    public IReadOnlyList<(string text, LogType type)> Logged => run.Lines;
     public IEnumerable<string> Errors => Logged.Where(l => l.type is LogType.Error or LogType.Exception).Select(l => l.text);
 
-    void Collect(string text, string stack, LogType type) { lock (Logged) Logged.Add((text, type)); }
-
     /// <summary>Runs frames until <paramref name="done"/> holds, for at most <paramref name="seconds"/> of real time.</summary>
-    public bool PumpUntil(Func<bool> done, float seconds = 5f)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!done())
-        {
-            if (clock.Elapsed.TotalSeconds > seconds) return false;
-            Runtime.Frame(1f / 60f);
-            Thread.Sleep(2);
-        }
-        return true;
-    }
+    public bool PumpUntil(Func<bool> done, float seconds = 5f) => run.RunUntil(done, 0f, seconds);
 
     /// <summary>A 3×2 picture with a different colour in each pixel, one of them half transparent.</summary>
     public static Texture Picture(string name = "pic")
@@ -44,10 +23,5 @@ internal sealed class AssetTestKit : IDisposable
         return t;
     }
 
-    public void Dispose()
-    {
-        Log.MessageReceived -= Collect;
-        Runtime.Dispose();
-        try { Directory.Delete(Folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-    }
+    public void Dispose() => run.Dispose();
 }

@@ -13,7 +13,7 @@ public sealed class AsyncLoadInFrameTests
     [Fact]
     public void An_async_load_asked_for_during_a_frame_completes_at_the_end_of_the_next_frame()
     {
-        using var t = new TestRuntime();
+        using var t = EngineKit.Run();
         t.Runtime.Resources.Register("Notes/hello", new TextAsset("hello", "hi"));
         var bundle = AssetBundle.LoadFromMemory(BundleWriter.ToBytes([("note", "hello")]), "mem")!;
         var go = new GameObject("asker");

@@ -6,14 +6,14 @@ public sealed class SettingsAndFilesTests
     [Fact]
     public void Prefs_survive_a_new_runtime_and_a_corrupt_settings_file_starts_empty()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "bv-prefs-" + Guid.NewGuid().ToString("N")[..8]);
-        using (var t = new TestRuntime(folder))
+        using var folder = new TempFolder("prefs");
+        using (var t = EngineKit.Run(folder.Path))
         {
             t.Runtime.Prefs.SetInt("FirstRun", 1);
             t.Runtime.Prefs.SetString("name", "积木");
             t.Runtime.Prefs.SetFloat("vol", 0.5f);
         }
-        using (var t = new TestRuntime(folder))
+        using (var t = EngineKit.Run(folder.Path))
         {
             Assert.True(t.Runtime.Prefs.HasKey("FirstRun"));
             Assert.Equal(1, t.Runtime.Prefs.GetInt("FirstRun"));
@@ -22,42 +22,37 @@ public sealed class SettingsAndFilesTests
             Assert.Equal(7, t.Runtime.Prefs.GetInt("missing", 7));
             File.WriteAllText(t.Runtime.Prefs.FilePath, "{ not json");
         }
-        using (var t = new TestRuntime(folder))
+        using (var t = EngineKit.Run(folder.Path))
         {
             Assert.False(t.Runtime.Prefs.HasKey("FirstRun"));
         }
-        Directory.Delete(folder, true);
     }
 
     [Fact]
     public void A_failed_atomic_write_leaves_the_old_file_whole()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "bv-atomic-" + Guid.NewGuid().ToString("N")[..8]);
-        Directory.CreateDirectory(dir);
-        try
-        {
-            var path = Path.Combine(dir, "Police.json");
-            AtomicFile.WriteAllText(path, "old content");
-            // A folder where the file should be renamed cannot be replaced: the write fails after the temp file is written.
-            var blocked = Path.Combine(dir, "blocked.json");
-            Directory.CreateDirectory(blocked);
-            Assert.ThrowsAny<IOException>(() => AtomicFile.WriteAllText(blocked, "new"));
-            Assert.Equal("old content", File.ReadAllText(path));
-            Assert.Empty(Directory.GetFiles(dir, "*.tmp"));
-            AtomicFile.WriteAllText(path, "new content");
-            Assert.Equal("new content", File.ReadAllText(path));
+        using var folder = new TempFolder("atomic");
+        var dir = folder.Path;
+        var path = Path.Combine(dir, "Police.json");
+        AtomicFile.WriteAllText(path, "old content");
+        // A folder where the file should be renamed cannot be replaced: the write fails after the temp file is written.
+        var blocked = Path.Combine(dir, "blocked.json");
+        Directory.CreateDirectory(blocked);
+        Assert.ThrowsAny<IOException>(() => AtomicFile.WriteAllText(blocked, "new"));
+        Assert.Equal("old content", File.ReadAllText(path));
+        Assert.Empty(Directory.GetFiles(dir, "*.tmp"));
+        AtomicFile.WriteAllText(path, "new content");
+        Assert.Equal("new content", File.ReadAllText(path));
 
-            // The new file is renamed into place, never written over the old one: a reader that had the old file
-            // open still reads it whole.
-            using (var reader = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete))
-            {
-                AtomicFile.WriteAllText(path, "newer content, longer than before");
-                using var text = new StreamReader(reader);
-                Assert.Equal("new content", text.ReadToEnd());
-            }
-            Assert.Equal("newer content, longer than before", File.ReadAllText(path));
+        // The new file is renamed into place, never written over the old one: a reader that had the old file
+        // open still reads it whole.
+        using (var reader = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete))
+        {
+            AtomicFile.WriteAllText(path, "newer content, longer than before");
+            using var text = new StreamReader(reader);
+            Assert.Equal("new content", text.ReadToEnd());
         }
-        finally { Directory.Delete(dir, true); }
+        Assert.Equal("newer content, longer than before", File.ReadAllText(path));
     }
 
     [Theory]
@@ -66,19 +61,9 @@ public sealed class SettingsAndFilesTests
     [InlineData("{ not json")]
     public void A_settings_file_without_a_settings_object_starts_empty_and_says_so(string content)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "bv-prefs-" + Guid.NewGuid().ToString("N")[..8]);
-        Directory.CreateDirectory(folder);
-        File.WriteAllText(Path.Combine(folder, "settings.json"), content);
-        var warnings = new List<string>();
-        void OnLog(string m, string s, LogType type) { if (type == LogType.Warning && m.Contains("settings file")) warnings.Add(m); }
-        Log.MessageReceived += OnLog;
-        try
-        {
-            using var t = new TestRuntime(folder);
-            Assert.False(t.Runtime.Prefs.HasKey("FirstRun"));
-            Assert.Single(warnings);
-        }
-        finally { Log.MessageReceived -= OnLog; Directory.Delete(folder, true); }
+        using var t = EngineKit.Run(prepareData: folder => File.WriteAllText(Path.Combine(folder, "settings.json"), content));
+        Assert.False(t.Runtime.Prefs.HasKey("FirstRun"));
+        Assert.Single(t.Lines, l => l.type == LogType.Warning && l.text.Contains("settings file"));
     }
 
     [Theory]
@@ -86,22 +71,18 @@ public sealed class SettingsAndFilesTests
     [InlineData(float.PositiveInfinity)]
     public void A_float_setting_that_JSON_cannot_hold_is_refused_and_the_file_stays_good(float bad)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "bv-prefs-" + Guid.NewGuid().ToString("N")[..8]);
-        try
+        using var folder = new TempFolder("prefs");
+        using (var t = EngineKit.Run(folder.Path))
         {
-            using (var t = new TestRuntime(folder))
-            {
-                t.Runtime.Prefs.SetFloat("vol", 0.5f);
-                t.Runtime.Prefs.SetFloat("vol", bad);
-                t.Runtime.Prefs.SetInt("FirstRun", 1);
-            }
-            using (var t = new TestRuntime(folder))
-            {
-                Assert.Equal(0.5f, t.Runtime.Prefs.GetFloat("vol"));
-                Assert.Equal(1, t.Runtime.Prefs.GetInt("FirstRun"));
-            }
+            t.Runtime.Prefs.SetFloat("vol", 0.5f);
+            t.Runtime.Prefs.SetFloat("vol", bad);
+            t.Runtime.Prefs.SetInt("FirstRun", 1);
         }
-        finally { Directory.Delete(folder, true); }
+        using (var t = EngineKit.Run(folder.Path))
+        {
+            Assert.Equal(0.5f, t.Runtime.Prefs.GetFloat("vol"));
+            Assert.Equal(1, t.Runtime.Prefs.GetInt("FirstRun"));
+        }
     }
 
     [Theory]
@@ -138,8 +119,9 @@ public sealed class SettingsAndFilesTests
     [InlineData("not a url", false)]
     public void Only_http_and_https_addresses_are_opened(string url, bool opened)
     {
-        using var t = new TestRuntime();
+        using var t = EngineKit.Run();
         var seen = new List<string>();
+        // The kit never hands an address on; this test watches what reaches the opener.
         t.Runtime.Application.UrlOpener = u => { seen.Add(u); return true; };
         Assert.Equal(opened, t.Runtime.Application.OpenURL(url));
         Assert.Equal(opened ? 1 : 0, seen.Count);

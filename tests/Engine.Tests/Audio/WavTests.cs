@@ -39,21 +39,15 @@ public class WavTests
     [Fact]
     public void Round_trips_through_a_file()
     {
-        var path = Path.Combine(Path.GetTempPath(), $"blockville-wav-{Guid.NewGuid():N}.wav");
-        try
-        {
-            Wav.Write(path, new AudioClip("beep", [0, 100, -100, 0], 1, 22050));
+        using var folder = new TempFolder("wav");
+        var path = Path.Combine(folder.Path, "beep.wav");
+        Wav.Write(path, new AudioClip("beep", [0, 100, -100, 0], 1, 22050));
 
-            var read = Wav.Read(path);
+        var read = Wav.Read(path);
 
-            Assert.NotNull(read);
-            Assert.Equal(Path.GetFileNameWithoutExtension(path), read.Name);
-            Assert.Equal(new short[] { 0, 100, -100, 0 }, read.Samples);
-        }
-        finally
-        {
-            File.Delete(path);
-        }
+        Assert.NotNull(read);
+        Assert.Equal(Path.GetFileNameWithoutExtension(path), read.Name);
+        Assert.Equal(new short[] { 0, 100, -100, 0 }, read.Samples);
     }
 
     [Fact]

@@ -42,7 +42,7 @@ public sealed class FindAndCloneTests
     [Fact]
     public void Template_runs_no_lifecycle_and_a_clone_wakes_with_references_remapped_into_the_clone()
     {
-        using var t = new TestRuntime();
+        using var t = EngineKit.Run();
         var template = MakeTemplate(t.Runtime);
         var th = template.GetComponent<Holder>()!;
         Assert.Equal(0, th.AwakeCount);
@@ -88,7 +88,7 @@ public sealed class FindAndCloneTests
     [Fact]
     public void Event_handler_lists_point_into_the_clone_and_outside_handlers_are_kept()
     {
-        using var t = new TestRuntime();
+        using var t = EngineKit.Run();
         var outsider = new Outsider();
         var template = t.Runtime.Scenes.BuildTemplate(() =>
         {
@@ -121,7 +121,7 @@ public sealed class FindAndCloneTests
     [Fact]
     public void Cloned_tables_keep_their_key_comparer()
     {
-        using var t = new TestRuntime();
+        using var t = EngineKit.Run();
         var original = new GameObject("tables").AddComponent<Tables>();
         original.ByName["Din"] = 3;
         original.Tags.Add("Car");
@@ -134,7 +134,7 @@ public sealed class FindAndCloneTests
     [Fact]
     public void Find_by_name_path_tag_and_type_in_creation_order()
     {
-        using var t = new TestRuntime();
+        using var t = EngineKit.Run();
         var a = new GameObject("A") { Tag = "Din" };
         var b = new GameObject("B");
         b.Transform.SetParent(a.Transform);
@@ -158,7 +158,7 @@ public sealed class FindAndCloneTests
     [Fact]
     public void Reparenting_keeps_world_pose_and_negative_scale_mirrors_children()
     {
-        using var t = new TestRuntime();
+        using var t = EngineKit.Run();
         var parent = new GameObject("p");
         parent.Transform.Position = new Vector3(10, 0, 0);
         parent.Transform.LocalScale = new Vector3(-1, 1, 1);

@@ -23,7 +23,7 @@ public sealed class FrameAllocationTests
     [Fact]
     public void A_steady_frame_of_updates_a_routine_and_sprites_allocates_nothing()
     {
-        using var t = new TestRuntime();
+        using var t = EngineKit.Run();
         var cam = new GameObject("cam").AddComponent<Camera>();
         cam.Transform.Position = new Vector3(0, 0, -10);
         var sprite = Sprite.FromTexture(Texture.Solid(20, 20, Color.White));

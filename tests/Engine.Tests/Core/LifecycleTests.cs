@@ -32,7 +32,7 @@ public sealed class LifecycleTests
     [Fact]
     public void Awake_runs_inside_add_and_Start_runs_before_first_update_after_configuration()
     {
-        using var t = new TestRuntime();
+        using var t = EngineKit.Run();
         Recorder.Events = new();
         var go = new GameObject("a");
         var r = go.AddComponent<Recorder>();
@@ -46,7 +46,7 @@ public sealed class LifecycleTests
     [Fact]
     public void Awake_may_add_components_which_wake_synchronously()
     {
-        using var t = new TestRuntime();
+        using var t = EngineKit.Run();
         Recorder.Events = new();
         var s = new GameObject("s").AddComponent<Spawner>();
         Assert.Equal(new[] { "r.Awake", "r.OnEnable", "Spawner.Awake.after-add" }, Recorder.Events);
@@ -56,7 +56,7 @@ public sealed class LifecycleTests
     [Fact]
     public void Destroy_is_deferred_to_end_of_frame_and_destroyed_objects_read_as_absent()
     {
-        using var t = new TestRuntime();
+        using var t = EngineKit.Run();
         Recorder.Events = new();
         var go = new GameObject("a");
         var child = new GameObject("child");
@@ -78,7 +78,7 @@ public sealed class LifecycleTests
     [Fact]
     public void DestroyImmediate_and_delayed_destroy()
     {
-        using var t = new TestRuntime();
+        using var t = EngineKit.Run();
         var a = new GameObject("a");
         var b = new GameObject("b");
         EngineObject.DestroyImmediate(a);
@@ -93,7 +93,7 @@ public sealed class LifecycleTests
     [Fact]
     public void Deactivating_disables_and_stops_routines_reactivating_enables_again()
     {
-        using var t = new TestRuntime();
+        using var t = EngineKit.Run();
         Recorder.Events = new();
         var go = new GameObject("a");
         var r = go.AddComponent<Recorder>();
@@ -115,7 +115,7 @@ public sealed class LifecycleTests
     [Fact]
     public void Inactive_object_wakes_when_first_activated()
     {
-        using var t = new TestRuntime();
+        using var t = EngineKit.Run();
         Recorder.Events = new();
         var parent = new GameObject("p");
         parent.SetActive(false);

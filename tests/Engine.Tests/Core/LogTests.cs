@@ -8,12 +8,10 @@ public sealed class LogTests
         protected internal override void Update() => throw new InvalidOperationException("update went wrong");
     }
 
-    static string TempFolder() => Path.Combine(Path.GetTempPath(), "bv-log-" + Guid.NewGuid().ToString("N")[..8]);
-
     [Fact]
     public void Listeners_hear_every_channel_as_written_while_stderr_and_the_log_file_get_it_without_colour_tags()
     {
-        var folder = TempFolder();
+        var folder = TempFolder.New("log");
         var heard = new List<(string message, string stack, LogType type)>();
         void OnLog(string m, string s, LogType type) => heard.Add((m, s, type));
         var stderr = new StringWriter();
@@ -55,14 +53,14 @@ public sealed class LogTests
         {
             Console.SetError(oldErr);
             Log.MessageReceived -= OnLog;
-            Directory.Delete(folder, true);
+            TempFolder.Delete(folder);
         }
     }
 
     [Fact]
     public void An_older_runtime_going_away_leaves_the_newer_ones_log_file_open()
     {
-        string a = TempFolder(), b = TempFolder();
+        string a = TempFolder.New("log"), b = TempFolder.New("log");
         try
         {
             var first = new Runtime(new RuntimeOptions { DataFolder = a, WriteLogFile = true });
@@ -75,15 +73,15 @@ public sealed class LogTests
         }
         finally
         {
-            Directory.Delete(a, true);
-            Directory.Delete(b, true);
+            TempFolder.Delete(a);
+            TempFolder.Delete(b);
         }
     }
 
     [Fact]
     public void Headless_runs_write_no_log_file_unless_asked()
     {
-        using var t = new TestRuntime();
+        using var t = EngineKit.Run();
         Log.Warning("only on the console");
         Assert.False(File.Exists(Path.Combine(t.DataFolder, "blockville.log")));
     }

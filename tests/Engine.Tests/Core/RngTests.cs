@@ -13,6 +13,25 @@ public sealed class RngTests
         Assert.Equal(a, b);
     }
 
+    [Fact]
+    public void A_seeded_runtime_repeats_its_draws_whatever_was_drawn_before_it_and_particles_keep_their_own_stream()
+    {
+        static (int[] game, double particle) Run(int drawsBefore)
+        {
+            for (int i = 0; i < drawsBefore; i++) Rng.Range(0, 1000);
+            using var t = EngineKit.Run(seed: 99);
+            var particles = t.Runtime.GetService<ParticleService>().Random;
+            var game = Enumerable.Range(0, 10).Select(_ => Rng.Range(0, 1000)).ToArray();
+            return (game, particles.NextDouble());
+        }
+        var first = Run(0);
+        var second = Run(7);
+        Assert.Equal(first.game, second.game);
+        Assert.Equal(first.particle, second.particle);
+        using var other = EngineKit.Run(seed: 100);
+        Assert.NotEqual(first.game, Enumerable.Range(0, 10).Select(_ => Rng.Range(0, 1000)).ToArray());
+    }
+
     [Theory]
     [InlineData(0, 3)]
     [InlineData(-2, 2)]

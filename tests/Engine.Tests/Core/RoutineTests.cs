@@ -10,7 +10,7 @@ public sealed class RoutineTests
     [Fact]
     public void First_step_is_synchronous_and_time_scale_zero_stops_scaled_waits_only()
     {
-        using var t = new TestRuntime();
+        using var t = EngineKit.Run();
         var host = new GameObject("h").AddComponent<Host>();
         var log = new List<string>();
         IEnumerator Scaled() { log.Add("scaled.start"); yield return new WaitForSeconds(0.5f); log.Add("scaled.end"); }
@@ -29,7 +29,7 @@ public sealed class RoutineTests
     [Fact]
     public void Stop_runs_finally_of_nested_routines_and_stop_by_name()
     {
-        using var t = new TestRuntime();
+        using var t = EngineKit.Run();
         var host = new GameObject("h").AddComponent<Host>();
         var log = new List<string>();
         IEnumerator Inner() { try { yield return new WaitForSeconds(10); } finally { log.Add("inner.finally"); } }
@@ -45,7 +45,7 @@ public sealed class RoutineTests
     [InlineData(true)]
     public void A_routine_that_stops_itself_still_runs_its_finally_blocks_innermost_first(bool throwAfterStopping)
     {
-        using var t = new TestRuntime();
+        using var t = EngineKit.Run();
         var host = new GameObject("h").AddComponent<Host>();
         var log = new List<string>();
         IEnumerator Inner()
@@ -75,7 +75,7 @@ public sealed class RoutineTests
     [InlineData("done-instruction")]
     public void A_wait_asked_for_during_a_frame_resumes_on_a_later_frame_even_when_it_is_already_over(string kind)
     {
-        using var t = new TestRuntime();
+        using var t = EngineKit.Run();
         int resumedAt = -1;
         IEnumerator Wait()
         {
@@ -113,30 +113,24 @@ public sealed class RoutineTests
     [Fact]
     public void An_exception_ends_only_that_routine_and_is_logged()
     {
-        using var t = new TestRuntime();
+        using var t = EngineKit.Run();
         var host = new GameObject("h").AddComponent<Host>();
-        var errors = new List<string>();
-        void OnLog(string m, string s, LogType type) { if (type == LogType.Exception) errors.Add(m); }
-        Log.MessageReceived += OnLog;
-        try
-        {
-            int other = 0;
-            IEnumerator Bad() { yield return null; throw new InvalidOperationException("boom"); }
-            IEnumerator Good() { while (true) { other++; yield return null; } }
-            var bad = host.StartRoutine(Bad());
-            host.StartRoutine(Good());
-            t.Step(0.1f);
-            Assert.True(bad.IsDone);
-            Assert.True(other > 3);
-            Assert.Single(errors);
-        }
-        finally { Log.MessageReceived -= OnLog; }
+        using var log = new LogCapture();
+        int other = 0;
+        IEnumerator Bad() { yield return null; throw new InvalidOperationException("boom"); }
+        IEnumerator Good() { while (true) { other++; yield return null; } }
+        var bad = host.StartRoutine(Bad());
+        host.StartRoutine(Good());
+        t.Step(0.1f);
+        Assert.True(bad.IsDone);
+        Assert.True(other > 3);
+        Assert.Single(log.Lines, l => l.type == LogType.Exception);
     }
 
     [Fact]
     public void Waits_for_end_of_frame_fixed_step_condition_and_nested_routine()
     {
-        using var t = new TestRuntime();
+        using var t = EngineKit.Run();
         var host = new GameObject("h").AddComponent<Host>();
         var log = new List<string>();
         bool flag = false;
@@ -161,7 +155,7 @@ public sealed class RoutineTests
     [Fact]
     public void InvokeRepeating_fires_after_delay_then_at_rate_until_cancelled_or_destroyed()
     {
-        using var t = new TestRuntime();
+        using var t = EngineKit.Run();
         var host = new GameObject("h").AddComponent<Host>();
         int n = 0;
         host.InvokeRepeating("tick", () => n++, 0.5f, 0.25f);
@@ -183,7 +177,7 @@ public sealed class RoutineTests
     [InlineData(1f / 60f, -2f)]
     public void A_bad_frame_delta_or_time_scale_leaves_the_clocks_standing_not_broken(float delta, float scale)
     {
-        using var t = new TestRuntime();
+        using var t = EngineKit.Run();
         t.Frame();
         float before = Time.Now;
         Time.TimeScale = scale;
@@ -198,7 +192,7 @@ public sealed class RoutineTests
     [Fact]
     public void Frame_delta_is_clamped_and_fixed_steps_follow_game_time()
     {
-        using var t = new TestRuntime();
+        using var t = EngineKit.Run();
         t.Frame(1.0f);
         Assert.Equal(0.1f, Time.DeltaTime, 4);
         Assert.Equal(1f, Time.RealtimeSinceStartup, 4);

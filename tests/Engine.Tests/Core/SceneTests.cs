@@ -20,7 +20,7 @@ public sealed class SceneTests
     [Fact]
     public void Sync_load_completes_at_end_of_frame_waking_after_build_then_notice_then_start()
     {
-        using var t = new TestRuntime();
+        using var t = EngineKit.Run();
         Register(t.Runtime);
         Marker.Log = new();
         t.Runtime.Scenes.SceneLoaded += (s, _) => Marker.Log.Add("loaded:" + s.Name);
@@ -36,7 +36,7 @@ public sealed class SceneTests
     [Fact]
     public void Persistent_objects_survive_and_the_old_scene_is_destroyed()
     {
-        using var t = new TestRuntime();
+        using var t = EngineKit.Run();
         Register(t.Runtime);
         t.Runtime.Scenes.LoadScene("one");
         t.Frame();
@@ -54,7 +54,7 @@ public sealed class SceneTests
     [Fact]
     public void Held_async_load_stops_at_point_nine_until_allowed_then_activates_on_a_later_frame()
     {
-        using var t = new TestRuntime();
+        using var t = EngineKit.Run();
         Register(t.Runtime);
         t.Runtime.Scenes.LoadScene("one");
         t.Frame();
@@ -77,7 +77,7 @@ public sealed class SceneTests
     [Fact]
     public void Additive_load_keeps_the_current_scene_and_unknown_scene_is_logged_not_thrown()
     {
-        using var t = new TestRuntime();
+        using var t = EngineKit.Run();
         Register(t.Runtime);
         t.Runtime.Scenes.LoadScene("one");
         t.Frame();

@@ -6,7 +6,7 @@ public sealed class GestureTests
     [Fact]
     public void Down_drag_and_up_are_recognised_and_disabling_switches_gestures_off()
     {
-        using var t = new TestRuntime();
+        using var t = EngineKit.Run();
         var g = new GameObject("gestures").AddComponent<GestureInput>();
         var log = new List<string>();
         Action<Finger> down = f => log.Add("down"), up = f => log.Add("up"), start = f => log.Add("drag-start"), end = f => log.Add("drag-end");

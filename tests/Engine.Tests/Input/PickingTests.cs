@@ -21,9 +21,9 @@ public sealed class PickingTests
         return go.AddComponent<Listener>();
     }
 
-    static (TestRuntime, PointerEvents) Setup()
+    static (TestRun, PointerEvents) Setup()
     {
-        var t = new TestRuntime();
+        var t = EngineKit.Run();
         var cam = new GameObject("cam").AddComponent<Camera>();
         cam.Transform.Position = new Vector3(0, 0, -10);
         var pe = t.Runtime.GetService<PointerEvents>();
@@ -45,6 +45,73 @@ public sealed class PickingTests
         pe.Priority = _ => 0;
         var near = Box("near", new Vector3(0, 0, -1), 500);
         Assert.Same(near.GameObject, pe.Pick(centre));
+    }
+
+    /// <summary>Marks the root of a kind of object; its children rank with it.</summary>
+    sealed class BlockRoot : Component { }
+
+    /// <summary>The play scene's kind of rule: riders over blocks (placed or in the strip) over the strip over the
+    /// background, and among equals the higher sorting order.</summary>
+    static int Rank(GameObject go) =>
+        go.CompareTag("Rider") ? 3
+        : go.CompareTag("Block") || go.GetComponentInParent<BlockRoot>() is not null ? 2
+        : go.CompareTag("Strip") ? 1
+        : 0;
+
+    [Theory]
+    [InlineData("background strip placed trayBlock rider", "rider")]
+    [InlineData("background strip placed trayBlock", "trayBlock")]   // a block in the strip outranks the strip; the order breaks the tie
+    [InlineData("background strip placed", "placed")]
+    [InlineData("background strip", "strip")]
+    [InlineData("background", "background")]
+    [InlineData("background placed rider", "rider")]
+    public void A_priority_function_of_the_hit_object_ranks_kinds_and_the_sorting_order_breaks_ties(string present, string winner)
+    {
+        var (t, pe) = Setup();
+        using var _ = t;
+        var made = new Dictionary<string, Listener>();
+        foreach (var name in present.Split(' '))
+        {
+            made[name] = name switch
+            {
+                "background" => Box(name, new Vector3(0, 0, 5), 2000),          // drawn over everything, ranks lowest
+                "strip" => Box(name, Vector3.Zero, 900, "Strip"),
+                "placed" => Box(name, Vector3.Zero, 297, "Block"),
+                "trayBlock" => TrayBlock(),
+                _ => Box(name, Vector3.Zero, 5, "Rider"),
+            };
+        }
+        pe.Priority = Rank;
+        var centre = new Vector2(640, 360);
+        Assert.Same(made[winner].GameObject, pe.Pick(centre));
+
+        t.Runtime.Input.PointerDown(0, centre); t.Runtime.Input.PointerUp(0, centre); t.Frame();
+        foreach (var (name, l) in made)
+            Assert.Equal(name == winner ? new[] { "press", "release", "click" } : Array.Empty<string>(), l.Events);
+
+        // An untagged block in the strip: the visual child with the handler is under a marked root.
+        static Listener TrayBlock()
+        {
+            var root = new GameObject("trayRoot");
+            root.AddComponent<BlockRoot>();
+            var l = Box("trayBlock", Vector3.Zero, 1000);
+            l.Transform.SetParent(root.Transform, false);
+            return l;
+        }
+    }
+
+    [Fact]
+    public void A_priority_function_that_throws_counts_as_no_priority_and_the_press_still_goes_out()
+    {
+        var (t, pe) = Setup();
+        using var _ = t;
+        var low = Box("low", Vector3.Zero, 1);
+        var high = Box("high", Vector3.Zero, 2, "Boom");
+        pe.Priority = go => go.CompareTag("Boom") ? throw new InvalidOperationException("bad rule") : 0;
+        var centre = new Vector2(640, 360);
+        t.Runtime.Input.PointerDown(0, centre); t.Frame();
+        Assert.Equal(new[] { "press" }, high.Events);
+        Assert.Empty(low.Events);
     }
 
     [Fact]

@@ -1,38 +1,25 @@
 namespace Blockville.Engine.Tests.Physics;
 
-/// <summary>A headless runtime and small builders for physics scenes.</summary>
+/// <summary>A run of its own and small builders for physics scenes.</summary>
 public abstract class PhysicsTestBase : IDisposable
 {
-    readonly string dataDir = Path.Combine(Path.GetTempPath(), "blockville-phys-" + Guid.NewGuid().ToString("N"));
-    protected readonly Runtime Rt;
-
-    protected PhysicsTestBase()
-    {
-        Rt = new Runtime(new RuntimeOptions { DataFolder = dataDir });
-    }
+    protected readonly TestRun Run = new();
 
     public void Dispose()
     {
-        Rt.Dispose();
-        try { Directory.Delete(dataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        Run.Dispose();
         GC.SuppressFinalize(this);
     }
+
+    protected Runtime Rt => Run.Runtime;
 
     protected PhysicsWorld World => Rt.GetService<PhysicsWorld>();
 
     /// <summary>Runs fixed steps through whole frames of one step each.</summary>
-    protected void Steps(int n) { for (int i = 0; i < n; i++) Rt.Frame(Clock.FixedStep); }
+    protected void Steps(int n) => Run.FixedSteps(n);
 
     protected static GameObject Box(string name, Vector2 pos, Vector2 size, RigidbodyType2D? body = null, bool trigger = false, int layer = 0)
-    {
-        var go = new GameObject(name) { Layer = layer };
-        go.Transform.Position = new Vector3(pos, 0);
-        var box = go.AddComponent<BoxCollider2D>();
-        box.Size = size;
-        box.IsTrigger = trigger;
-        if (body is RigidbodyType2D t) go.AddComponent<Rigidbody2D>().BodyType = t;
-        return go;
-    }
+        => TestObjects.Box(name, new Vector3(pos, 0), size, trigger, body, layer);
 
     protected static GameObject Ground(int layer = 0) => Box("Ground", new Vector2(0, -0.5f), new Vector2(40, 1), layer: layer);
 }

@@ -119,25 +119,45 @@ public sealed class TriggerTests : PhysicsTestBase
     }
 
     [Fact]
-    public void ResizingAShapeRaisesEnterAgainForWhatItStillOverlaps()
+    public void ResizingAShapeSaysNothingWhileItStillOverlapsAndExitsWhenItNoLongerDoes()
     {
         var body = Make("Body", Vector2.Zero, Kind.Kinematic, trigger: true);
         var near = Make("Near", new Vector2(0.8f, 0), Kind.Kinematic, trigger: false);
         var log = body.GetComponent<ContactLog>()!;
         Steps(2);
 
-        body.GetComponent<BoxCollider2D>()!.Size = new Vector2(0.6f, 0.6f);   // still reaches Near? 0.3 + 0.5 = 0.8: touching
+        body.GetComponent<BoxCollider2D>()!.Size = new Vector2(0.6f, 0.6f);   // 0.3 + 0.5 = 0.8: still touching
         Steps(2);
-        Assert.Equal(new[] { "enter:Near", "enter:Near" }, log.Without("stay"));
-        Assert.Equal(2, near.GetComponent<ContactLog>()!.Count("enter:Body"));
+        Assert.Equal(new[] { "enter:Near" }, log.Without("stay"));
+        Assert.Equal(new[] { "enter:Body" }, near.GetComponent<ContactLog>()!.Without("stay"));
 
         body.GetComponent<BoxCollider2D>()!.Size = new Vector2(0.4f, 0.4f);   // 0.2 + 0.5 < 0.8: apart now
         Steps(1);
-        Assert.Equal(new[] { "enter:Near", "enter:Near", "exit:Near" }, log.Without("stay"));
+        Assert.Equal(new[] { "enter:Near", "exit:Near" }, log.Without("stay"));
+
+        body.GetComponent<BoxCollider2D>()!.Size = Vector2.One;               // and back over it
+        Steps(1);
+        Assert.Equal(new[] { "enter:Near", "exit:Near", "enter:Near" }, log.Without("stay"));
+    }
+
+    /// <summary>Keeps its contacts the way a building piece does: add on enter, remove on exit.</summary>
+    sealed class ContactList : Component
+    {
+        public readonly List<Collider2D> Contacts = new();
+        public readonly List<string> Faults = new();
+        protected internal override void OnTriggerEnter2D(Collider2D other)
+        {
+            if (Contacts.Contains(other)) Faults.Add("second enter:" + other.Name);
+            Contacts.Add(other);
+        }
+        protected internal override void OnTriggerExit2D(Collider2D other)
+        {
+            if (!Contacts.Remove(other)) Faults.Add("exit without enter:" + other.Name);
+        }
     }
 
     [Fact]
-    public void ChangingLayerRaisesEnterAgainOrExitWhenTheMatrixSaysSo()
+    public void ChangingLayerWhileOverlappingSaysNothingWhileTheMatrixAllowsThePairAndExitsOrEntersWhenItChanges()
     {
         World.IgnoreLayerCollision(8, 10);
         var zone = Make("Zone", Vector2.Zero, Kind.Kinematic, trigger: true);
@@ -146,12 +166,63 @@ public sealed class TriggerTests : PhysicsTestBase
         dino.Layer = 9;
         var log = zone.GetComponent<ContactLog>()!;
         Steps(1);
-        dino.Layer = 8;
+        dino.Layer = 8;            // 9-8 still meet
         Steps(1);
-        Assert.Equal(new[] { "enter:Dino", "enter:Dino" }, log.Without("stay"));
-        zone.Layer = 10;
+        zone.Layer = 8;            // 8-8 still meet
+        dino.Layer = 9;
         Steps(1);
-        Assert.Equal(new[] { "enter:Dino", "enter:Dino", "exit:Dino" }, log.Without("stay"));
+        Assert.Equal(new[] { "enter:Dino" }, log.Without("stay"));
+        dino.Layer = 10;           // 8-10 are kept apart
+        Steps(1);
+        Assert.Equal(new[] { "enter:Dino", "exit:Dino" }, log.Without("stay"));
+        zone.Layer = 9;            // 9-10 meet again
+        Steps(1);
+        Assert.Equal(new[] { "enter:Dino", "exit:Dino", "enter:Dino" }, log.Without("stay"));
+        Assert.Equal(new[] { "enter:Zone", "exit:Zone", "enter:Zone" }, dino.GetComponent<ContactLog>()!.Without("stay"));
+    }
+
+    [Fact]
+    public void APieceSwitchingLayersEveryStepAmongItsNeighboursNeverListsOneTwice()
+    {
+        var piece = Make("Piece", Vector2.Zero, Kind.Kinematic, trigger: true);
+        var list = piece.AddComponent<ContactList>();
+        var left = Make("Left", new Vector2(-1, 0), Kind.Static, trigger: true);
+        var below = Make("Below", new Vector2(0, -1), Kind.Static, trigger: false);
+        left.Layer = 9; below.Layer = 9;
+        for (int i = 0; i < 12; i++)
+        {
+            piece.Layer = i % 2 == 0 ? 8 : 9;
+            if (i == 6) piece.GetComponent<BoxCollider2D>()!.Size = new Vector2(1.01f, 1f);
+            Steps(1);
+        }
+        Assert.Empty(list.Faults);
+        Assert.Equal(new[] { "Left", "Below" }, list.Contacts.Select(c => c.Name).OrderByDescending(n => n));
+
+        EngineObject.Destroy(left);
+        below.GetComponent<BoxCollider2D>()!.Enabled = false;
+        Rt.Frame(0.001f);
+        Assert.Empty(list.Contacts);
+        Assert.Empty(list.Faults);
+    }
+
+    [Fact]
+    public void AListenerHearsNoExitForAnEnterItNeverHeard()
+    {
+        var zone = Make("Zone", Vector2.Zero, Kind.Kinematic, trigger: true);
+        var first = Make("First", new Vector2(0.3f, 0), Kind.Kinematic, trigger: false);
+        var second = Make("Second", new Vector2(-0.3f, 0), Kind.Kinematic, trigger: false);
+        // The first visitor's enter switches the zone off before the second visitor's enter goes out.
+        first.AddComponent<OnEnter>().Action = () => zone.GetComponent<BoxCollider2D>()!.Enabled = false;
+        Steps(2);
+        Assert.Equal(new[] { "enter:First", "exit:First" }, zone.GetComponent<ContactLog>()!.Lines);
+        Assert.Equal(new[] { "enter:Zone", "exit:Zone" }, first.GetComponent<ContactLog>()!.Lines);
+        Assert.Empty(second.GetComponent<ContactLog>()!.Lines);
+    }
+
+    sealed class OnEnter : Component
+    {
+        public Action? Action;
+        protected internal override void OnTriggerEnter2D(Collider2D other) => Action?.Invoke();
     }
 
     [Fact]

@@ -8,7 +8,7 @@ public sealed class CameraTests
     [InlineData(false, 1024, 768)]
     public void Screen_and_world_round_trip(bool ortho, int w, int h)
     {
-        using var t = new TestRuntime();
+        using var t = EngineKit.Run();
         t.Runtime.SetScreenSize(w, h);
         var cam = new GameObject("cam").AddComponent<Camera>();
         cam.Orthographic = ortho;
@@ -26,7 +26,7 @@ public sealed class CameraTests
     [Fact]
     public void Perspective_extent_follows_distance_and_field_of_view()
     {
-        using var t = new TestRuntime();
+        using var t = EngineKit.Run();
         t.Runtime.SetScreenSize(1024, 768);
         var cam = new GameObject("cam").AddComponent<Camera>();
         cam.Orthographic = false;
@@ -46,7 +46,7 @@ public sealed class CameraTests
     [Fact]
     public void Visibility_is_raised_when_a_sprite_enters_and_leaves_every_camera_view()
     {
-        using var t = new TestRuntime();
+        using var t = EngineKit.Run();
         var cam = new GameObject("cam").AddComponent<Camera>();
         cam.Transform.Position = new Vector3(0, 0, -10);
         var go = new GameObject("s");

@@ -3,7 +3,7 @@ namespace Blockville.Engine.Tests;
 [Collection("Runtime")]
 public sealed class ParticleSystemTests : IDisposable
 {
-    readonly TestRuntime t = new();
+    readonly TestRun t = new();
 
     public void Dispose() => t.Dispose();
 

@@ -42,7 +42,7 @@ public sealed class SortingAndVisibilityTests
     [Fact]
     public void Two_groups_at_one_order_are_drawn_each_as_one_block()
     {
-        using var t = new TestRuntime();
+        using var t = EngineKit.Run();
         var cam = MakeCamera();
         var older = Group("older", 300);
         var newer = Group("newer", 300);
@@ -60,7 +60,7 @@ public sealed class SortingAndVisibilityTests
     [InlineData(300, -1f, new[] { "group.a", "group.b", "loose" })]
     public void A_group_sorts_against_other_renderers_by_its_own_order_then_z(int looseOrder, float looseZ, string[] expected)
     {
-        using var t = new TestRuntime();
+        using var t = EngineKit.Run();
         var cam = MakeCamera();
         var g = Group("group", 300);
         Sprite("group.a", -50, g);
@@ -72,7 +72,7 @@ public sealed class SortingAndVisibilityTests
     [Fact]
     public void Cameras_of_equal_depth_keep_the_order_they_were_enabled_in()
     {
-        using var t = new TestRuntime();
+        using var t = EngineKit.Run();
         var ui = MakeCamera(5);
         var a = MakeCamera(0);
         var b = MakeCamera(0);
@@ -97,24 +97,22 @@ public sealed class SortingAndVisibilityTests
     [Fact]
     public void A_visibility_handler_may_hide_another_renderer_which_hears_it_too()
     {
-        using var t = new TestRuntime();
+        using var t = EngineKit.Run();
         MakeCamera();
         var first = Sprite("first", 0);
         var second = Sprite("second", 0);
         var hider = first.GameObject.AddComponent<HidesAnother>();
         hider.Other = second;
         var watcher = second.GameObject.AddComponent<Watcher>();
-        var errors = new List<string>();
-        void OnLog(string m, string s, LogType type) { if (type == LogType.Exception) errors.Add(m); }
-        Log.MessageReceived += OnLog;
-        try
+        IReadOnlyList<(string text, LogType type)> lines;
+        using (var log = new LogCapture())
         {
             t.Frame();
             first.Enabled = false;
             t.Frame();
+            lines = log.Lines;
         }
-        finally { Log.MessageReceived -= OnLog; }
-        Assert.Empty(errors);
+        Assert.DoesNotContain(lines, l => l.type == LogType.Exception);
         Assert.Equal(1, hider.Lost);
         Assert.Equal(1, watcher.Lost);
     }
@@ -122,7 +120,7 @@ public sealed class SortingAndVisibilityTests
     [Fact]
     public void The_visibility_pass_allocates_nothing_once_it_has_run()
     {
-        using var t = new TestRuntime();
+        using var t = EngineKit.Run();
         MakeCamera();
         MakeCamera(1);
         for (int i = 0; i < 50; i++) Sprite("s" + i, i).Transform.Position = new Vector3(i - 25, 0, 0);

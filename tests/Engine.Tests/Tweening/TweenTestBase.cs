@@ -1,25 +1,17 @@
 namespace Blockville.Engine.Tests.Tweening;
 
-/// <summary>A fresh headless runtime per test, with a log of the warnings and errors it wrote.</summary>
+/// <summary>A fresh run per test, with the warnings and errors it logged.</summary>
 public abstract class TweenTestBase : IDisposable
 {
-    readonly string dataDir = Path.Combine(Path.GetTempPath(), "blockville-tween-" + Guid.NewGuid().ToString("N"));
-    protected readonly Runtime Runtime;
-    protected readonly List<string> Problems = new();
+    protected readonly TestRun Run = new();
 
-    protected TweenTestBase()
-    {
-        Runtime = new Runtime(new RuntimeOptions { DataFolder = dataDir });
-        Log.MessageReceived += OnLog;
-    }
+    protected Runtime Runtime => Run.Runtime;
 
-    void OnLog(string message, string stack, LogType type)
-    {
-        if (type != LogType.Info) Problems.Add(message);
-    }
+    /// <summary>The warnings, errors and exceptions logged during the test.</summary>
+    protected IReadOnlyList<string> Problems => Run.Problems;
 
     /// <summary>Runs frames of 1/60 s for <paramref name="seconds"/>.</summary>
-    protected void Step(float seconds) => Runtime.Step(seconds);
+    protected void Step(float seconds) => Run.Step(seconds);
 
     protected static void Near(float expected, float actual, float tolerance = 1e-3f)
         => Assert.True(MathF.Abs(expected - actual) <= tolerance, $"expected {expected}, got {actual}");
@@ -29,9 +21,7 @@ public abstract class TweenTestBase : IDisposable
 
     public void Dispose()
     {
-        Log.MessageReceived -= OnLog;
-        Runtime.Dispose();
-        try { Directory.Delete(dataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        Run.Dispose();
         GC.SuppressFinalize(this);
     }
 }

@@ -3,16 +3,9 @@ namespace Blockville.Engine.Tests.Ui;
 [Collection("Runtime")]
 public sealed class GuiTests : IDisposable
 {
-    readonly Runtime rt;
-    readonly string dir = Path.Combine(Path.GetTempPath(), "blockville-gui-" + Guid.NewGuid().ToString("N"));
+    readonly TestRun run = new(new RunOptions { Width = 800, Height = 600 });
 
-    public GuiTests() { rt = new Runtime(new RuntimeOptions { DataFolder = dir, ScreenWidth = 800, ScreenHeight = 600 }); }
-
-    public void Dispose()
-    {
-        rt.Dispose();
-        try { Directory.Delete(dir, true); } catch (IOException) { }
-    }
+    public void Dispose() => run.Dispose();
 
     /// <summary>Draws whatever the test asks each frame.</summary>
     sealed class Drawer : Component
@@ -39,15 +32,13 @@ public sealed class GuiTests : IDisposable
     {
         int clicks = 0;
         Make(() => { if (Gui.Button(new Rect(100, 100, 120, 40), "Clear")) clicks++; });
-        rt.Frame(1f / 60f);
+        run.Frame();
 
-        rt.Input.PointerDown(0, Screen(px, py));
-        rt.Frame(1f / 60f);
+        run.Down(Screen(px, py));
         Assert.Equal(0, clicks);
-        rt.Input.PointerMove(0, Screen(rx, ry));
-        rt.Input.PointerUp(0, Screen(rx, ry));
-        rt.Frame(1f / 60f);
-        rt.Frame(1f / 60f);
+        run.Runtime.Input.PointerMove(0, Screen(rx, ry));
+        run.Up(Screen(rx, ry));
+        run.Frame();
 
         Assert.Equal(expected ? 1 : 0, clicks);
     }
@@ -73,8 +64,8 @@ public sealed class GuiTests : IDisposable
         Assert.True(Gui.CalcSize(text, plain).X > Gui.CalcSize(text, rich).X * 2);
 
         Make(() => Gui.Label(new Rect(0, 0, 400, 40), text, rich));
-        rt.Frame(1f / 60f);
-        var q = rt.GetService<GuiSystem>().Quads.Single();
+        run.Frame();
+        var q = run.Runtime.GetService<GuiSystem>().Quads.Single();
         // Some pixel of the label is the tag's dark red.
         var tex = q.Texture!;
         bool red = false;
@@ -93,24 +84,20 @@ public sealed class GuiTests : IDisposable
             Gui.DrawRect(new Rect(0, 300, 10, 10), Color.Red);
             Gui.EndScrollView();
         });
-        rt.Frame(1f / 60f);
-        var q = rt.GetService<GuiSystem>().Quads[0];
+        run.Frame();
+        var q = run.Runtime.GetService<GuiSystem>().Quads[0];
         Assert.Equal(new Rect(50, 350, 10, 10), q.Rect);
         Assert.Equal(new Rect(50, 50, 200, 100), q.Clip);
 
         // Drag the content up by 120 px.
-        rt.Input.PointerDown(0, Screen(100, 140));
-        rt.Frame(1f / 60f);
-        rt.Input.PointerMove(0, Screen(100, 80));
-        rt.Frame(1f / 60f);
-        rt.Input.PointerMove(0, Screen(100, 20));
-        rt.Frame(1f / 60f);
+        run.Down(Screen(100, 140));
+        run.Move(Screen(100, 80));
+        run.Move(Screen(100, 20));
         Assert.Equal(120f, scroll.Y, 1);
-        Assert.Equal(350f - 120f, rt.GetService<GuiSystem>().Quads[0].Rect.Y, 1);
+        Assert.Equal(350f - 120f, run.Runtime.GetService<GuiSystem>().Quads[0].Rect.Y, 1);
 
         // It never scrolls past the end of the content.
-        rt.Input.PointerMove(0, Screen(100, -5000));
-        rt.Frame(1f / 60f);
+        run.Move(Screen(100, -5000));
         Assert.Equal(900f, scroll.Y, 1);
     }
 
@@ -125,13 +112,10 @@ public sealed class GuiTests : IDisposable
             if (Gui.Button(new Rect(0, 0, 300, 3000), "big")) clicks++;
             Gui.EndScrollView();
         });
-        rt.Frame(1f / 60f);
-        rt.Input.PointerDown(0, Screen(100, 200));
-        rt.Frame(1f / 60f);
-        rt.Input.PointerMove(0, Screen(100, 100));
-        rt.Frame(1f / 60f);
-        rt.Input.PointerUp(0, Screen(100, 100));
-        rt.Frame(1f / 60f);
+        run.Frame();
+        run.Down(Screen(100, 200));
+        run.Move(Screen(100, 100));
+        run.Up(Screen(100, 100));
 
         Assert.Equal(0, clicks);
         Assert.True(scroll.Y > 90f);
@@ -153,8 +137,8 @@ public sealed class GuiTests : IDisposable
                 y += h;
             }
         });
-        rt.Frame(1f / 60f);
-        var quads = rt.GetService<GuiSystem>().Quads;
+        run.Frame();
+        var quads = run.Runtime.GetService<GuiSystem>().Quads;
         Assert.Equal(3, quads.Count);
         Assert.True(quads[1].Rect.Height > quads[0].Rect.Height * 3);
         Assert.True(quads[2].Rect.Y >= quads[1].Rect.YMax - 4);

@@ -125,16 +125,14 @@ public sealed class UiDrawTests : UiFixture
         var atlas = new UiAtlas().Add(Tex("a"), "a");
         var s = Widget<UiSprite>(RootGo, "s", 10, 10, Vector2.Zero);
         s.SetSprite(atlas, "nope");
-        int warnings = 0;
-        void OnLog(string m, string st, LogType t) { if (t == LogType.Warning && m.Contains("nope")) warnings++; }
-        Log.MessageReceived += OnLog;
-        try
+        int warnings;
+        using (var log = new LogCapture())
         {
             Rt.Frame(1f / 60f);
             Assert.Empty(Draw().Commands);
             Assert.Empty(Draw().Commands);
+            warnings = log.Warnings.Count(m => m.Contains("nope"));
         }
-        finally { Log.MessageReceived -= OnLog; }
         Assert.Equal(1, warnings);
     }
 

@@ -1,28 +1,27 @@
 namespace Blockville.Engine.Tests.Ui;
 
-/// <summary>A headless runtime with a UI root at the world origin, and helpers to place widgets and press the screen.</summary>
+/// <summary>A run of its own with a UI root at the world origin, and helpers to place widgets and press the screen.</summary>
 public abstract class UiFixture : IDisposable
 {
-    protected readonly Runtime Rt;
-    protected readonly string DataDir;
+    protected readonly TestRun Run;
     protected readonly GameObject RootGo;
     protected readonly UiRoot Root;
 
     protected UiFixture(int width = 1280, int height = 720)
     {
-        DataDir = Path.Combine(Path.GetTempPath(), "blockville-ui-" + Guid.NewGuid().ToString("N"));
-        Rt = new Runtime(new RuntimeOptions { DataFolder = DataDir, ScreenWidth = width, ScreenHeight = height });
+        Run = new TestRun(new RunOptions { Width = width, Height = height });
         RootGo = new GameObject("UI Root");
         Root = RootGo.AddComponent<UiRoot>();
-        Rt.Frame(1f / 60f);
+        Run.Frame();
     }
 
     public void Dispose()
     {
-        Rt.Dispose();
-        try { Directory.Delete(DataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        Run.Dispose();
         GC.SuppressFinalize(this);
     }
+
+    protected Runtime Rt => Run.Runtime;
 
     protected static Texture Tex(string name) => Texture.Solid(4, 4, Color.White, name);
 
@@ -58,8 +57,8 @@ public abstract class UiFixture : IDisposable
         return new Vector2(s.X, s.Y);
     }
 
-    protected void Down(Vector2 ui) { Rt.Input.PointerDown(0, Screen(ui)); Rt.Frame(1f / 60f); }
-    protected void Move(Vector2 ui) { Rt.Input.PointerMove(0, Screen(ui)); Rt.Frame(1f / 60f); }
-    protected void Up(Vector2 ui) { Rt.Input.PointerUp(0, Screen(ui)); Rt.Frame(1f / 60f); }
+    protected void Down(Vector2 ui) => Run.Down(Screen(ui));
+    protected void Move(Vector2 ui) => Run.Move(Screen(ui));
+    protected void Up(Vector2 ui) => Run.Up(Screen(ui));
     protected void Tap(Vector2 ui) { Down(ui); Up(ui); }
 }

@@ -45,8 +45,8 @@ public sealed class UiPointerTests : UiFixture
         Assert.Equal(expected, events);
     }
 
-    [Fact]
-    public void The_ui_camera_wins_over_a_world_object_under_the_widget()
+    /// <summary>A main camera and a picked world picture filling the view that notes its clicks as "world:click".</summary>
+    void WorldObjectBehindTheUi()
     {
         var cam = new GameObject("Main Camera").AddComponent<Camera>();
         cam.Transform.Position = new Vector3(0, 0, -10);
@@ -54,6 +54,12 @@ public sealed class UiPointerTests : UiFixture
         var world = new GameObject("world");
         world.AddComponent<SpriteRenderer>().Sprite = Sprite.FromTexture(Texture.Solid(2000, 2000, Color.White, "big"));
         UiEventListener.Get(world).onClick += go => events.Add("world:click");
+    }
+
+    [Fact]
+    public void The_ui_camera_wins_over_a_world_object_under_the_widget()
+    {
+        WorldObjectBehindTheUi();
         Listen(Picture(RootGo, "button", 100, 60, new Vector2(-200, 0)));
         Rt.Frame(1f / 60f);
 
@@ -120,12 +126,7 @@ public sealed class UiPointerTests : UiFixture
     [Fact]
     public void A_blocking_backdrop_keeps_presses_from_the_world()
     {
-        var cam = new GameObject("Main Camera").AddComponent<Camera>();
-        cam.Transform.Position = new Vector3(0, 0, -10);
-        Rt.GetService<PointerEvents>().AddSource(new RendererPickSource());
-        var world = new GameObject("world");
-        world.AddComponent<SpriteRenderer>().Sprite = Sprite.FromTexture(Texture.Solid(2000, 2000, Color.White, "big"));
-        UiEventListener.Get(world).onClick += go => events.Add("world:click");
+        WorldObjectBehindTheUi();
         Picture(RootGo, "backdrop", 1024, 576, Vector2.Zero).BlocksPointer = true;
         Rt.Frame(1f / 60f);
 

@@ -22,7 +22,7 @@ public sealed class AppTests
     [Fact]
     public void The_first_getter_in_a_creation_step_returns_a_started_manager_and_App_survives_the_next_scene()
     {
-        using var run = new FrameworkRun(register: rt => rt.Scenes.Register("start", _ => new GameObject("asker").AddComponent<EarlyAsker>()));
+        using var run = FrameworkKit.Run(register: rt => rt.Scenes.Register("start", _ => new GameObject("asker").AddComponent<EarlyAsker>()));
         EarlyAsker.Tool = null; EarlyAsker.Fired = false;
         run.Enter("start");
 
@@ -44,7 +44,7 @@ public sealed class AppTests
     public void A_getter_called_while_a_scene_is_still_being_built_still_gets_a_working_manager()
     {
         MgrLevel? level = null;
-        using var run = new FrameworkRun(register: rt => rt.Scenes.Register("builder", _ => level = App.GetMgrLevel()));
+        using var run = FrameworkKit.Run(register: rt => rt.Scenes.Register("builder", _ => level = App.GetMgrLevel()));
         run.Enter("builder");
 
         Assert.NotNull(level);
@@ -57,7 +57,7 @@ public sealed class AppTests
     [Fact]
     public void The_first_request_for_gestures_makes_App_and_its_gesture_object_which_stays_across_scenes()
     {
-        using var run = new FrameworkRun();
+        using var run = FrameworkKit.Run();
         run.Enter("a");
         var gestures = GestureInput.Instance;
         Assert.NotNull(gestures);
@@ -71,7 +71,7 @@ public sealed class AppTests
     [Fact]
     public void A_second_getter_creates_nothing_new()
     {
-        using var run = new FrameworkRun();
+        using var run = FrameworkKit.Run();
         run.Enter("a");
         var tool = App.GetMgrTool();
         int components = EngineObject.FindObjectsOfType<Component>(true).Count;
@@ -85,7 +85,7 @@ public sealed class AppTests
     [Fact]
     public void Managers_already_on_the_template_are_taken_and_not_made_again()
     {
-        using var run = new FrameworkRun(registerFramework: false, register: rt => rt.Resources.RegisterTemplate("App", () =>
+        using var run = FrameworkKit.Run(registerFramework: false, register: rt => rt.Resources.RegisterTemplate("App", () =>
         {
             var go = new GameObject("App");
             go.AddComponent<App>();
@@ -106,7 +106,7 @@ public sealed class AppTests
     [Fact]
     public void Without_its_MgrData_child_the_template_still_yields_a_data_manager()
     {
-        using var run = new FrameworkRun(registerFramework: false, register: rt => rt.Resources.RegisterTemplate("App", () =>
+        using var run = FrameworkKit.Run(registerFramework: false, register: rt => rt.Resources.RegisterTemplate("App", () =>
         {
             var go = new GameObject("App");
             go.AddComponent<App>();
@@ -123,22 +123,18 @@ public sealed class AppTests
     [Fact]
     public void FirstRun_is_true_in_the_run_that_writes_the_key_and_false_in_the_next()
     {
-        var folder = FrameworkRun.NewTempFolder("data");
-        try
+        using var folder = new TempFolder("data");
+        using (var first = FrameworkKit.Run(dataFolder: folder.Path))
         {
-            using (var first = new FrameworkRun(dataFolder: folder))
-            {
-                first.Enter("a");
-                App.GetInstance();
-                Assert.True(App.FirstRun);
-                Assert.Equal("false", first.Runtime.Prefs.GetString("FirstRun"));
-            }
-            using var second = new FrameworkRun(dataFolder: folder);
-            second.Enter("a");
+            first.Enter("a");
             App.GetInstance();
-            Assert.False(App.FirstRun);
+            Assert.True(App.FirstRun);
+            Assert.Equal("false", first.Runtime.Prefs.GetString("FirstRun"));
         }
-        finally { FrameworkRun.TryDelete(folder); }
+        using var second = FrameworkKit.Run(dataFolder: folder.Path);
+        second.Enter("a");
+        App.GetInstance();
+        Assert.False(App.FirstRun);
     }
 
     [Fact]
@@ -155,7 +151,7 @@ public sealed class AppTests
             level.Transform.SetParent(go.Transform, false);
             level.AddComponent<MgrLevel>();
         }
-        using var run = new FrameworkRun(register: rt => rt.Scenes.Register("withApp", WithApp));
+        using var run = FrameworkKit.Run(register: rt => rt.Scenes.Register("withApp", WithApp));
         run.Enter("withApp");
         var app = App.GetInstance();
         var level = App.GetMgrLevel();
@@ -176,7 +172,7 @@ public sealed class AppTests
     [InlineData("HuaWeiFree", 1)]
     public void Only_the_HuaWei_free_edition_asks_the_native_side_for_an_update_check(string? edition, int calls)
     {
-        using var run = new FrameworkRun(edition: edition);
+        using var run = FrameworkKit.Run(edition: edition);
         run.Enter("a");
         App.GetInstance();
         Assert.Equal(calls, FrameworkStateOf().NativeCalls.Count(c => c == "HWCheckUpdate"));
@@ -188,7 +184,7 @@ public sealed class AppTests
     [InlineData("Linux", 30)]
     public void Phones_run_at_60_frames_and_other_platforms_keep_their_rate(string platform, int expected)
     {
-        using var run = new FrameworkRun(platform: platform);
+        using var run = FrameworkKit.Run(platform: platform);
         run.Runtime.Application.TargetFrameRate = 30;
         run.Enter("a");
         App.GetInstance();
@@ -198,7 +194,7 @@ public sealed class AppTests
     [Fact]
     public void Start_up_logs_the_build_tag_in_red()
     {
-        using var run = new FrameworkRun();
+        using var run = FrameworkKit.Run();
         run.Enter("a");
         App.GetInstance();
         Assert.Equal(1, run.Count("<color=#ff0000>RELEASE</color>", LogType.Info));
@@ -207,7 +203,7 @@ public sealed class AppTests
     [Fact]
     public void GetMgrScene_makes_one_plain_manager_per_scene_and_a_scene_change_retires_it()
     {
-        using var run = new FrameworkRun();
+        using var run = FrameworkKit.Run();
         run.Enter("a");
         var first = App.GetMgrScene();
         Assert.Equal("MgrScene", first.GameObject.Name);
@@ -223,7 +219,7 @@ public sealed class AppTests
     [Fact]
     public void SetMgrScene_with_none_logs_an_error_and_keeps_the_registration()
     {
-        using var run = new FrameworkRun();
+        using var run = FrameworkKit.Run();
         run.Enter("a");
         var registered = App.GetMgrScene();
         App.SetMgrScene(null);
@@ -242,7 +238,7 @@ public sealed class AppTests
     [InlineData("ja", LanguageCode.JA)]
     public void DetectLanguage_maps_the_system_language(string system, LanguageCode expected)
     {
-        using var run = new FrameworkRun(language: system);
+        using var run = FrameworkKit.Run(language: system);
         run.Enter("a");
         var data = App.GetMgrData();
         Assert.Equal(LanguageCode.None, data.language);

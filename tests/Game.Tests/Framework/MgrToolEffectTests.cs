@@ -7,18 +7,18 @@ public sealed class MgrToolEffectTests
 {
     const float Dt = 0.002f;
 
-    static FrameworkRun NewRun()
+    static TestRun NewRun()
     {
-        var run = new FrameworkRun();
+        var run = FrameworkKit.Run();
         run.Enter("a");
         App.GetInstance();
         return run;
     }
 
-    static void Run(FrameworkRun run, float seconds, Action? eachFrame = null)
+    static void Run(TestRun run, float seconds, Action? eachFrame = null)
     {
         int frames = (int)MathF.Round(seconds / Dt);
-        for (int i = 0; i < frames; i++) { run.Runtime.Frame(Dt); eachFrame?.Invoke(); }
+        for (int i = 0; i < frames; i++) { run.Frame(Dt); eachFrame?.Invoke(); }
     }
 
     /// <summary>The values where a sampled curve turns round (plateaus ignored), then its last value.</summary>

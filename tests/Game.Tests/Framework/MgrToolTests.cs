@@ -5,9 +5,9 @@ namespace Blockville.Game.Tests.Framework;
 [Collection("Runtime")]
 public sealed class MgrToolTests
 {
-    static FrameworkRun NewRun()
+    static TestRun NewRun()
     {
-        var run = new FrameworkRun();
+        var run = FrameworkKit.Run();
         run.Enter("a");
         return run;
     }

@@ -15,8 +15,7 @@ public class SoundExportTests(ITestOutputHelper output)
     [Fact]
     public void Sample_clips_are_written_as_wav_files_that_read_back_the_same()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "blockville-sounds");
-        Directory.CreateDirectory(folder);
+        var folder = TempFolder.Kept("sounds");
 
         foreach (var name in Samples)
         {

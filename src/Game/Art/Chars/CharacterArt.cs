@@ -22,8 +22,7 @@ public static class CharacterArt
     public static readonly string[] SpeciesNames = { "bawanglong", "xunmenglong", "siniaolong", "zhongtoulong", "fuzhilong", "sanjiaolong" };
     public static readonly string[] CharacterNames = { Criminal, Pirate, Princess, Carter, Magician };
 
-    static readonly object Gate = new();
-    static readonly Dictionary<string, SkeletonData> Cache = new(StringComparer.Ordinal);
+    static readonly ArtShelf<SkeletonData> Shelf = new();
 
     public static SkeletonData Rig(DinoSpecies species) => Get("dino-" + SpeciesNames[(int)species], () => BuildSpecies(species));
 
@@ -57,16 +56,7 @@ public static class CharacterArt
         foreach (var n in CharacterNames) Character(n);
     }
 
-    static SkeletonData Get(string key, Func<SkeletonData> build)
-    {
-        lock (Gate)
-        {
-            if (Cache.TryGetValue(key, out var data)) return data;
-            data = build();
-            Cache[key] = data;
-            return data;
-        }
-    }
+    static SkeletonData Get(string key, Func<SkeletonData> build) => Shelf.Get(key, build);
 
     static SkeletonData BuildSpecies(DinoSpecies species)
     {

@@ -46,24 +46,11 @@ public static class DinoSkins
         b.Data.Add(Costume(b, "haijunshangjiang", "admiral", "admiral", "sword"));
     }
 
-    static readonly Dictionary<string, Texture> Hats = new(StringComparer.Ordinal);
-    static readonly Dictionary<string, Texture> Props = new(StringComparer.Ordinal);
-    static Texture? patch;
+    // Hats, props and the eye patch are the same picture on every species, so they are painted once and shared.
+    static readonly ArtShelf<Texture> Shared = new();
 
-    static Texture Shared(Dictionary<string, Texture> cache, string key, Func<string, Texture> paint)
-    {
-        lock (cache)
-        {
-            if (!cache.TryGetValue(key, out var t)) cache[key] = t = paint(key);
-            return t;
-        }
-    }
-
-    internal static Sprite Patch(DinoShape d)
-    {
-        lock (Hats) patch ??= Costumes.EyePatch();
-        return DinoPaint.S(patch, 0.5f, 0.5f, d.EyeRadius / 14f);
-    }
+    internal static Sprite Patch(DinoShape d) =>
+        DinoPaint.S(Shared.Get("patch", Costumes.EyePatch), 0.5f, 0.5f, d.EyeRadius / 14f);
 
     /// <summary>A costume skin: a hat (by hat name), an outfit (by outfit name) and a held prop, each optional.</summary>
     internal static Skin Costume(DinoRig.Built b, string skinName, string? hat, string? outfit, string? prop)
@@ -71,9 +58,9 @@ public static class DinoSkins
         var skin = new Skin(skinName);
         var d = b.Shape;
         if (hat is not null)
-            skin.Attach(DinoRig.Hat, DinoPaint.S(Shared(Hats, hat, Costumes.Hat), 0.5f, 1f - 84f / Costumes.HatH, d.HatScale * 0.8f));
+            skin.Attach(DinoRig.Hat, DinoPaint.S(Shared.Get("hat:" + hat, () => Costumes.Hat(hat)), 0.5f, 1f - 84f / Costumes.HatH, d.HatScale * 0.8f));
         if (outfit is not null && Costumes.Outfit(d, b.Id, outfit) is { } o) skin.Attach(DinoRig.Outfit, o);
-        if (prop is not null) skin.Attach(DinoRig.Prop, DinoPaint.S(Shared(Props, prop, Costumes.Prop), 0.5f, 1f - 62f / 90f, 1.05f));
+        if (prop is not null) skin.Attach(DinoRig.Prop, DinoPaint.S(Shared.Get("prop:" + prop, () => Costumes.Prop(prop)), 0.5f, 1f - 62f / 90f, 1.05f));
         return skin;
     }
 }

@@ -37,7 +37,7 @@ public static class PieceArt
     /// <summary>Door styles every kind has; each kind adds its own special one (<see cref="SpecialDoor"/>).</summary>
     public static readonly IReadOnlyList<string> CommonDoors = new[] { "wood", "metal", "roll" };
 
-    static readonly PieceArtShelf shelf = new();
+    static readonly SpriteShelf shelf = new("piece");
     static readonly Dictionary<string, PieceArtInfo> infos = new(StringComparer.Ordinal);
     static readonly List<PieceArtInfo> pieces = new();
 

@@ -16,7 +16,7 @@ public static class BackdropArt
     public const int TileWidth = 1024;
     public const int SkyHeight = 720, HillsHeight = 300, HousesHeight = 280;
 
-    static readonly VehicleArtShelf shelf = new("backdrop");
+    static readonly SpriteShelf shelf = new("backdrop");
 
     static BackdropArt()
     {

@@ -11,7 +11,7 @@ internal static class CarPainter
     internal static readonly Color PoliceBlue = Color.Hex("#2f6fe0");
     internal static readonly Color SirenRed = Color.Hex("#ff4b4b");
 
-    public static void Register(VehicleArtShelf shelf)
+    public static void Register(SpriteShelf shelf)
     {
         // Bodies: the chassis bottom is 6 px above the picture's bottom edge, which leaves room for the outline.
         shelf.Add("police_car", 360, 190, new Vector2(0.5f, 6f / 190f), PoliceCar);

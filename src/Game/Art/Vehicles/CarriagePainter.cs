@@ -7,7 +7,7 @@ internal static class CarriagePainter
     static readonly Color Gold = Color.Hex("#ffd24a");
     static readonly Color Leaf = Color.Hex("#5cb85c");
 
-    public static void Register(VehicleArtShelf shelf)
+    public static void Register(SpriteShelf shelf)
     {
         shelf.Add("pumpkin_carriage", 420, 360, new Vector2(0.5f, 6f / 360f), Carriage);
         shelf.Add("wheel_carriage", 124, 124, new Vector2(0.5f, 0.5f), Wheel);

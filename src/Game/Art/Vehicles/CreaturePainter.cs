@@ -6,7 +6,7 @@ internal static class CreaturePainter
     static readonly Color BeeYellow = Color.Hex("#ffd23f");
     static readonly Color Honey = Color.Hex("#f2b43a");
 
-    public static void Register(VehicleArtShelf shelf)
+    public static void Register(SpriteShelf shelf)
     {
         shelf.Add("bee0", 96, 84, new Vector2(0.5f, 0.5f), p => Bee(p, wingsUp: true));
         shelf.Add("bee1", 96, 84, new Vector2(0.5f, 0.5f), p => Bee(p, wingsUp: false));

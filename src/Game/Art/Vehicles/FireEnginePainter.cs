@@ -11,7 +11,7 @@ internal static class FireEnginePainter
     static readonly Color Steel = Color.Hex("#cfd6de");
     static readonly Color Gold = Color.Hex("#ffc93c");
 
-    public static void Register(VehicleArtShelf shelf)
+    public static void Register(SpriteShelf shelf)
     {
         shelf.Add("fire_engine_body", 600, 310, new Vector2(0.5f, 6f / 310f), Body);
         // 1.0 × 0.8 units, standing on its bottom edge; sections overlap by 0.1 so the ladder has no gaps.

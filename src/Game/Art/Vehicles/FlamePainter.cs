@@ -12,7 +12,7 @@ internal static class FlamePainter
     static readonly Color FireYellow = Color.Hex("#ffe04a");
     static readonly Color Water = Color.Hex("#4fb8ff");
 
-    public static void Register(VehicleArtShelf shelf)
+    public static void Register(SpriteShelf shelf)
     {
         for (int i = 0; i < FireFrames; i++)
         {

@@ -10,20 +10,13 @@ public static class RocketRigs
 {
     public const string Countdown = "countdown", Launched = "launched", Fly = "animation", Idle = "idle";
 
-    static SkeletonData? site, rocket;
-    static readonly object gate = new();
+    static readonly ArtShelf<SkeletonData> shelf = new();
 
     /// <summary>The launch site: origin at the middle of the pad's bottom.</summary>
-    public static SkeletonData Site()
-    {
-        lock (gate) return site ??= BuildSite();
-    }
+    public static SkeletonData Site() => shelf.Get("rocket_site", BuildSite);
 
     /// <summary>The rocket: origin at the bottom of its fins, where it stands on the pad.</summary>
-    public static SkeletonData Rocket()
-    {
-        lock (gate) return rocket ??= BuildRocket();
-    }
+    public static SkeletonData Rocket() => shelf.Get("rocket", BuildRocket);
 
     static Sprite Art(string name) => VehicleArt.Get(name) ?? throw new InvalidOperationException("missing vehicle art " + name);
 

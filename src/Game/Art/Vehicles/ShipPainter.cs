@@ -7,7 +7,7 @@ internal static class ShipPainter
     static readonly Color Sail = Color.Hex("#fff4dc");
     static readonly Color Stripe = Color.Hex("#e8554a");
 
-    public static void Register(VehicleArtShelf shelf)
+    public static void Register(SpriteShelf shelf)
     {
         shelf.Add("pirate_ship", 640, 620, new Vector2(0.5f, 100f / 620f), Ship);
         // A one-masted sloop for the second ship of a fleet; its bow points left too.

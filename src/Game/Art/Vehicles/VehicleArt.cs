@@ -12,7 +12,7 @@ namespace Blockville.Game.Art;
 /// </summary>
 public static class VehicleArt
 {
-    static readonly VehicleArtShelf shelf = new("vehicle");
+    static readonly SpriteShelf shelf = new("vehicle");
 
     /// <summary>Frames of the flip-book animations, in play order: "fire" (6), "bee" (2), "rocket_flame" (3), "water" (3).</summary>
     public static readonly IReadOnlyDictionary<string, int> FrameCounts = new Dictionary<string, int>(StringComparer.Ordinal)

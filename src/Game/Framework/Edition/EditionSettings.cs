@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace Blockville.Game.Framework;
@@ -63,53 +62,33 @@ public sealed class EditionSettings
         return Enum.TryParse(text, ignoreCase: true, out edition) && Enum.IsDefined(edition);
     }
 
-    void ReadFile(string path)
+    void ReadFile(string path) => SettingsFile.Read(path, "edition settings", (key, node, text) =>
     {
-        if (!File.Exists(path)) return;
-        JsonObject? obj;
-        try
+        switch (key)
         {
-            obj = JsonNode.Parse(File.ReadAllText(path)) as JsonObject;
+            case "_ExportType":
+                if (text is not null && TryParseEdition(text, out var e)) ExportType = e;
+                else Log.Warning($"{FileName}: _ExportType must be an edition name");
+                break;
+            case "_AssetType":
+                if (text is not null && char.IsLetter(text.FirstOrDefault()) && Enum.TryParse<AssetType>(text, true, out var a) && Enum.IsDefined(a)) AssetType = a;
+                else Log.Warning($"{FileName}: _AssetType must be Resource or Bundle");
+                break;
+            case "_AppID":
+                if (node is JsonValue iv && iv.TryGetValue<int>(out var id)) AppID = id;
+                else Log.Warning($"{FileName}: _AppID must be a whole number");
+                break;
+            case "_Debug":
+                if (node is JsonValue bv && bv.TryGetValue<bool>(out var b)) Debug = b;
+                else Log.Warning($"{FileName}: _Debug must be true or false");
+                break;
+            default:
+                if (!Urls.ContainsKey(key)) { Log.Warning($"{FileName}: unknown key {key}"); break; }
+                if (text is not null && IsWebAddress(text)) Urls[key] = text;
+                else Log.Warning($"{FileName}: {key} must be an http or https address");
+                break;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
-        {
-            Log.Warning($"{path} could not be read; using the built-in edition settings: {e.Message}");
-            return;
-        }
-        if (obj is null)
-        {
-            Log.Warning($"{path} is not a JSON object; using the built-in edition settings");
-            return;
-        }
-        foreach (var (key, node) in obj)
-        {
-            string? text = node is JsonValue v && v.TryGetValue<string>(out var str) ? str : null;
-            switch (key)
-            {
-                case "_ExportType":
-                    if (text is not null && TryParseEdition(text, out var e)) ExportType = e;
-                    else Log.Warning($"{FileName}: _ExportType must be an edition name");
-                    break;
-                case "_AssetType":
-                    if (text is not null && char.IsLetter(text.FirstOrDefault()) && Enum.TryParse<AssetType>(text, true, out var a) && Enum.IsDefined(a)) AssetType = a;
-                    else Log.Warning($"{FileName}: _AssetType must be Resource or Bundle");
-                    break;
-                case "_AppID":
-                    if (node is JsonValue iv && iv.TryGetValue<int>(out var id)) AppID = id;
-                    else Log.Warning($"{FileName}: _AppID must be a whole number");
-                    break;
-                case "_Debug":
-                    if (node is JsonValue bv && bv.TryGetValue<bool>(out var b)) Debug = b;
-                    else Log.Warning($"{FileName}: _Debug must be true or false");
-                    break;
-                default:
-                    if (!Urls.ContainsKey(key)) { Log.Warning($"{FileName}: unknown key {key}"); break; }
-                    if (text is not null && IsWebAddress(text)) Urls[key] = text;
-                    else Log.Warning($"{FileName}: {key} must be an http or https address");
-                    break;
-            }
-        }
-    }
+    });
 
     static bool IsWebAddress(string text) =>
         Uri.TryCreate(text, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps);

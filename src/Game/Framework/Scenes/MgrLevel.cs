@@ -1,4 +1,5 @@
 using System.Collections;
+using static Blockville.Game.Framework.MgrLevel.Step;
 
 namespace Blockville.Game.Framework;
 
@@ -139,133 +140,132 @@ public sealed class MgrLevel : Component
 
     // ------------------------------------------------------------------ transitions
 
-    IEnumerator DefaultRoutine(string name, float delay)
+    /// <summary>One step of a transition; every transition routine is a list of these, run in order by <see cref="RunSteps"/>.</summary>
+    internal enum Step
     {
-        yield return Delay(delay);
-        CleanupBeforeLoad();
-        // The load itself happens at the end of this frame. The routine waits for it, so the busy flag does not
-        // clear before the scene is even there (a double tap would start a second change at once).
-        int loadsBefore = _scenesLoaded;
-        Runtime.Current.Scenes.LoadScene(name);
-        while (_scenesLoaded == loadsBefore) yield return null;
+        /// <summary>The request's delay; a delay of 0 still waits for the next frame.</summary>
+        WaitDelay,
+        FadeOut,
+        /// <summary>0.3 s after a fade-out, and then until the cover is fully white.</summary>
+        WaitCover,
+        /// <summary><see cref="CleanupBeforeLoad"/>.</summary>
+        Cleanup,
+        /// <summary>Loads "Loading" asynchronously and waits for it.</summary>
+        ShowLoading,
+        FadeIn,
+        /// <summary>"Loading" stays up for 1 s.</summary>
+        HoldLoading,
+        /// <summary>Sends the scene bundle's request and waits for it (the request is made before the first step).</summary>
+        Download,
+        /// <summary>Logs the target's name, unless the routine is told not to.</summary>
+        LogTarget,
+        /// <summary>Loads the target at the end of this frame and waits until it is there.</summary>
+        LoadNow,
+        /// <summary>Loads the target asynchronously, in the routine's load mode, and waits for it.</summary>
+        LoadTarget,
+        /// <summary>Starts the target's asynchronous load with its activation held: "Loading" stays until it is allowed.</summary>
+        StartHeld,
+        /// <summary>Keeps the held load waiting until the cover is fully white.</summary>
+        HoldUntilWhite,
+        /// <summary>Waits while the held load is below 0.85 of its progress.</summary>
+        WaitNearlyLoaded,
+        /// <summary>Allows the held load to replace "Loading".</summary>
+        Activate,
+        /// <summary>Waits for the held load to complete.</summary>
+        AwaitHeld,
+        /// <summary>0.3 s after the activation, then until the held load is done: never uncover "Loading" instead of the target.</summary>
+        Settle,
+        /// <summary>Fades in, unless the routine leaves the screen white for the new scene to uncover.</summary>
+        FadeInAtEnd,
+        /// <summary>Unloads unused assets and collects garbage.</summary>
+        ReleaseAssets,
     }
 
-    IEnumerator FadeRoutine(string name, float delay)
-    {
-        yield return Delay(delay);
-        FadeScene.FadeOut();
-        yield return WaitForCover();
-        CleanupBeforeLoad();
-        yield return LoadAsync(name);
-        FadeScene.FadeIn();
-    }
+    static readonly Step[] DefaultSteps = [WaitDelay, Cleanup, LoadNow];
+    static readonly Step[] FadeSteps = [WaitDelay, FadeOut, WaitCover, Cleanup, LoadTarget, FadeIn];
+    static readonly Step[] StreamSteps = [WaitDelay, Cleanup, Download, LoadTarget];
+    static readonly Step[] StreamFadeSteps = [WaitDelay, FadeOut, WaitCover, Cleanup, Download, LoadTarget, FadeIn];
+    static readonly Step[] LoadingFadeSteps =
+        [WaitDelay, FadeOut, WaitCover, Cleanup, ShowLoading, FadeIn, HoldLoading, FadeOut, WaitCover, LogTarget, LoadTarget, FadeInAtEnd, ReleaseAssets];
+    static readonly Step[] LoadingStreamFadeSteps =
+        [WaitDelay, FadeOut, WaitCover, Cleanup, ShowLoading, FadeIn, Download, FadeOut, StartHeld, HoldUntilWhite, Activate, AwaitHeld, FadeIn];
+    static readonly Step[] LoadingCacheStreamFadeSteps =
+        [WaitDelay, FadeOut, WaitCover, Cleanup, ShowLoading, FadeIn, Download, StartHeld, WaitNearlyLoaded, FadeOut, WaitCover, Activate, Settle, FadeInAtEnd];
 
-    IEnumerator LoadingFadeRoutine(string name, float delay, bool fadeIn) =>
-        LoadingFadeSteps(name, delay, fadeIn, LoadSceneMode.Single, logTarget: true);
+    IEnumerator DefaultRoutine(string name, float delay) => RunSteps(name, delay, DefaultSteps);
+    IEnumerator FadeRoutine(string name, float delay) => RunSteps(name, delay, FadeSteps);
+    IEnumerator StreamRoutine(string name, float delay) => RunSteps(name, delay, StreamSteps);
+    IEnumerator StreamFadeRoutine(string name, float delay) => RunSteps(name, delay, StreamFadeSteps);
+    IEnumerator LoadingFadeRoutine(string name, float delay, bool fadeIn) => RunSteps(name, delay, LoadingFadeSteps, fadeIn);
+    IEnumerator LoadingStreamFadeRoutine(string name, float delay) => RunSteps(name, delay, LoadingStreamFadeSteps);
+    IEnumerator LoadingCacheStreamFadeRoutine(string name, float delay, bool fadeIn) => RunSteps(name, delay, LoadingCacheStreamFadeSteps, fadeIn);
 
     /// <summary>As <see cref="LoadingFadeRoutine"/> with a chosen load mode for the target and no log line. Nothing calls it.</summary>
     internal IEnumerator LoadingFadeModeRoutine(string name, float delay, bool fadeIn, LoadSceneMode mode) =>
-        LoadingFadeSteps(name, delay, fadeIn, mode, logTarget: false);
+        RunSteps(name, delay, LoadingFadeSteps, fadeIn, logTarget: false, mode);
 
-    IEnumerator LoadingFadeSteps(string name, float delay, bool fadeIn, LoadSceneMode mode, bool logTarget)
+    /// <summary>
+    /// Runs a transition's steps in order. A list with a <see cref="Step.Download"/> makes the scene bundle's request
+    /// before its first step and releases it at the end, also when the routine is abandoned midway.
+    /// </summary>
+    IEnumerator RunSteps(string name, float delay, Step[] steps, bool fadeIn = true, bool logTarget = true,
+        LoadSceneMode mode = LoadSceneMode.Single)
     {
-        yield return Delay(delay);
-        FadeScene.FadeOut();
-        yield return WaitForCover();
-        CleanupBeforeLoad();
-        yield return LoadAsync(LoadingScene);
-        FadeScene.FadeIn();
-        yield return new WaitForSeconds(1f);
-        FadeScene.FadeOut();
-        yield return WaitForCover();
-        if (logTarget) Log.Info(name);
-        yield return LoadAsync(name, mode);
-        if (fadeIn) FadeScene.FadeIn();
-        Resources.UnloadUnusedAssets();
-        GC.Collect();
-    }
-
-    IEnumerator StreamRoutine(string name, float delay)
-    {
-        CreateRequest(name);
+        bool streamed = steps.Contains(Download);
+        if (streamed) CreateRequest(name);
         try
         {
-            yield return Delay(delay);
-            CleanupBeforeLoad();
-            yield return Send(name);
-            yield return LoadAsync(name);
-        }
-        finally { ReleaseRequest(); }
-    }
-
-    IEnumerator StreamFadeRoutine(string name, float delay)
-    {
-        CreateRequest(name);
-        try
-        {
-            yield return Delay(delay);
-            FadeScene.FadeOut();
-            yield return WaitForCover();
-            CleanupBeforeLoad();
-            yield return Send(name);
-            yield return LoadAsync(name);
-            FadeScene.FadeIn();
-        }
-        finally { ReleaseRequest(); }
-    }
-
-    IEnumerator LoadingStreamFadeRoutine(string name, float delay)
-    {
-        CreateRequest(name);
-        try
-        {
-            yield return Delay(delay);
-            FadeScene.FadeOut();
-            yield return WaitForCover();
-            CleanupBeforeLoad();
-            yield return LoadAsync(LoadingScene);
-            FadeScene.FadeIn();
-            yield return Send(name);
-            FadeScene.FadeOut();
-            // The load starts at once, but the new scene may only show once the cover is white.
-            var op = Runtime.Current.Scenes.LoadSceneAsync(name);
-            if (op is not null)
+            foreach (var step in steps)
             {
-                op.AllowSceneActivation = false;
-                yield return WaitUntilOpaque();
-                op.AllowSceneActivation = true;
-                yield return op;
+                switch (step)
+                {
+                    case WaitDelay: yield return Delay(delay); break;
+                    case FadeOut: FadeScene.FadeOut(); break;
+                    case WaitCover: yield return WaitForCover(); break;
+                    case Cleanup: CleanupBeforeLoad(); break;
+                    case ShowLoading: yield return LoadAsync(LoadingScene); break;
+                    case FadeIn: FadeScene.FadeIn(); break;
+                    case HoldLoading: yield return new WaitForSeconds(1f); break;
+                    case Download: yield return Send(name); break;
+                    case LogTarget: if (logTarget) Log.Info(name); break;
+                    case LoadNow:
+                    {
+                        // The load itself happens at the end of this frame. Waiting for it keeps the busy flag from
+                        // clearing before the scene is even there (a double tap would start a second change at once).
+                        int loadsBefore = _scenesLoaded;
+                        Runtime.Current.Scenes.LoadScene(name);
+                        while (_scenesLoaded == loadsBefore) yield return null;
+                        break;
+                    }
+                    case LoadTarget: yield return LoadAsync(name, mode); break;
+                    case StartHeld:
+                        _sceneOperation = Runtime.Current.Scenes.LoadSceneAsync(name);
+                        if (_sceneOperation is not null) _sceneOperation.AllowSceneActivation = false;
+                        break;
+                    case HoldUntilWhite: if (_sceneOperation is not null) yield return WaitUntilOpaque(); break;
+                    case WaitNearlyLoaded: while (_sceneOperation is { IsDone: false, Progress: < 0.85f }) yield return null; break;
+                    case Activate: if (_sceneOperation is not null) _sceneOperation.AllowSceneActivation = true; break;
+                    case AwaitHeld:
+                        if (_sceneOperation is not null) yield return _sceneOperation;
+                        _sceneOperation = null;
+                        break;
+                    case Settle:
+                        yield return new WaitForSeconds(0.3f);
+                        while (_sceneOperation is { IsDone: false }) yield return null;
+                        _sceneOperation = null;
+                        break;
+                    case FadeInAtEnd: if (fadeIn) FadeScene.FadeIn(); break;
+                    case ReleaseAssets:
+                        Resources.UnloadUnusedAssets();
+                        GC.Collect();
+                        break;
+                }
             }
-            FadeScene.FadeIn();
         }
-        finally { ReleaseRequest(); }
-    }
-
-    IEnumerator LoadingCacheStreamFadeRoutine(string name, float delay, bool fadeIn)
-    {
-        CreateRequest(name);
-        try
+        finally
         {
-            yield return Delay(delay);
-            FadeScene.FadeOut();
-            yield return WaitForCover();
-            CleanupBeforeLoad();
-            yield return LoadAsync(LoadingScene);
-            FadeScene.FadeIn();
-            yield return Send(name);
-            var op = Runtime.Current.Scenes.LoadSceneAsync(name);
-            _sceneOperation = op;
-            if (op is not null) op.AllowSceneActivation = false;
-            while (op is not null && !op.IsDone && op.Progress < 0.85f) yield return null;
-            FadeScene.FadeOut();
-            yield return WaitForCover();
-            if (op is not null) op.AllowSceneActivation = true;
-            yield return new WaitForSeconds(0.3f);
-            while (op is { IsDone: false }) yield return null; // never uncover "Loading" instead of the target
-            _sceneOperation = null;
-            if (fadeIn) FadeScene.FadeIn();
+            if (streamed) ReleaseRequest();
         }
-        finally { ReleaseRequest(); }
     }
 
     static object? Delay(float seconds) => seconds > 0f ? new WaitForSeconds(seconds) : null;

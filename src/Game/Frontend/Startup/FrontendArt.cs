@@ -10,7 +10,7 @@ namespace Blockville.Game.Frontend;
 internal static class FrontendArt
 {
     // Textures are plain pixel data, so one painting serves every scene and every run of the process.
-    static readonly Dictionary<string, Texture> Cache = new(StringComparer.Ordinal);
+    static readonly ArtShelf<Texture> Shelf = new();
 
     public static readonly Color Sky = Color.Hex("#9fdcff");
     public static readonly Color Cream = Color.Hex("#fff4dc");
@@ -24,13 +24,8 @@ internal static class FrontendArt
         Color.Hex("#ff7a6b"), Color.Hex("#ffc94a"), Color.Hex("#6bb7ff"), Color.Hex("#b48cff"), Color.Hex("#5fd3a6"), Color.Hex("#ff9fcb"),
     };
 
-    static Texture Once(string key, int w, int h, Action<Painter> draw)
-    {
-        if (Cache.TryGetValue(key, out var t)) return t;
-        t = Painter.Paint(w, h, "fe-" + key, draw);
-        Cache[key] = t;
-        return t;
-    }
+    static Texture Once(string key, int w, int h, Action<Painter> draw) =>
+        Shelf.Get(key, () => Painter.Paint(w, h, "fe-" + key, draw));
 
     /// <summary>A sprite whose pivot is a fraction of the picture (0,0 bottom-left).</summary>
     public static Sprite SpriteOf(Texture t, float px = 0.5f, float py = 0.5f) => Sprite.FromTexture(t, pivot: new Vector2(px, py));

@@ -44,7 +44,7 @@ public sealed class PlaySceneRules : Component
         if (savedMasks != null)
             for (int i = 0; i < 32; i++) Physics2D.SetLayerCollisionMask(i, savedMasks[i]);
         var pointer = Runtime.Current.GetService<PointerEvents>();
-        if (pointer.Priority == rule) pointer.Priority = savedPriority ?? (_ => 0);
+        if (pointer.Priority == rule) pointer.Priority = savedPriority ?? PointerEvents.NoPriority;
     }
 
     /// <summary>The layers of the play scene and which of them meet.</summary>

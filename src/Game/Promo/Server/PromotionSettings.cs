@@ -1,5 +1,4 @@
-using System.Text.Json;
-using System.Text.Json.Nodes;
+using Blockville.Game.Framework;
 
 namespace Blockville.Game.Promo;
 
@@ -68,44 +67,24 @@ public sealed class PromotionSettings
         return uri.GetLeftPart(UriPartial.Authority);
     }
 
-    void ReadFile(string path)
+    void ReadFile(string path) => SettingsFile.Read(path, "promotion settings", (key, _, text) =>
     {
-        if (!File.Exists(path)) return;
-        JsonObject? obj;
-        try
+        switch (key)
         {
-            obj = JsonNode.Parse(File.ReadAllText(path)) as JsonObject;
+            case nameof(_CountryCode):
+                if (text is not null) _CountryCode = text;
+                else Log.Warning($"{FileName}: {key} must be a text");
+                break;
+            case nameof(_GoogleRoot): SetRoot(key, text, ref _GoogleRoot); break;
+            case nameof(_AmazonRoot): SetRoot(key, text, ref _AmazonRoot); break;
+            case nameof(_HuaWeiRoot): SetRoot(key, text, ref _HuaWeiRoot); break;
+            case nameof(_AppleChinaRoot): SetRoot(key, text, ref _AppleChinaRoot); break;
+            case nameof(_AppleRoot): SetRoot(key, text, ref _AppleRoot); break;
+            default:
+                Log.Warning($"{FileName}: unknown key {key}");
+                break;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
-        {
-            Log.Warning($"{path} could not be read; using the built-in promotion settings: {e.Message}");
-            return;
-        }
-        if (obj is null)
-        {
-            Log.Warning($"{path} is not a JSON object; using the built-in promotion settings");
-            return;
-        }
-        foreach (var (key, node) in obj)
-        {
-            string? text = node is JsonValue v && v.TryGetValue<string>(out var str) ? str : null;
-            switch (key)
-            {
-                case nameof(_CountryCode):
-                    if (text is not null) _CountryCode = text;
-                    else Log.Warning($"{FileName}: {key} must be a text");
-                    break;
-                case nameof(_GoogleRoot): SetRoot(key, text, ref _GoogleRoot); break;
-                case nameof(_AmazonRoot): SetRoot(key, text, ref _AmazonRoot); break;
-                case nameof(_HuaWeiRoot): SetRoot(key, text, ref _HuaWeiRoot); break;
-                case nameof(_AppleChinaRoot): SetRoot(key, text, ref _AppleChinaRoot); break;
-                case nameof(_AppleRoot): SetRoot(key, text, ref _AppleRoot); break;
-                default:
-                    Log.Warning($"{FileName}: unknown key {key}");
-                    break;
-            }
-        }
-    }
+    });
 
     static void SetRoot(string key, string? text, ref string field)
     {

@@ -1,7 +1,8 @@
 namespace Blockville.Game.Toolkit;
 
 /// <summary>
-/// Hands the becoming-visible and becoming-invisible of its object's renderer to two handler lists:
+/// Hands the becoming-visible and becoming-invisible of its object's renderer (or, on an object without one, of
+/// what is drawn below it) to two handler lists:
 /// <c>VisibleEvent.GetOrAdd(holder).Event_BecameVisible += OnShown</c>. Handlers run in the order they were added;
 /// one failing handler is logged and the rest still run.
 /// When the application quits the relay switches itself off, so the renderers going away while the scene is torn
@@ -17,6 +18,13 @@ public sealed class VisibleEvent : Component
     {
         ArgumentNullException.ThrowIfNull(go);
         return go.GetOrAddComponent<VisibleEvent>();
+    }
+
+    // An object that draws nothing itself (a piece whose sprites or skeleton sit on its visual child, a tray holder)
+    // is seen through what is drawn below it.
+    protected override void Awake()
+    {
+        if (GetComponent<Renderer>() is null) GameObject.GetOrAddComponent<VisibilityGroup>();
     }
 
     protected override void OnBecameVisible() => Raise(Event_BecameVisible);

@@ -3,7 +3,7 @@ namespace Blockville.Game.Toolkit;
 /// <summary>
 /// Runs the object's animation only while its renderer is on screen. The animation controller is the object's
 /// flip-book (<see cref="SpriteAnimation"/>), which is switched off, or else its skeleton, whose animation is
-/// frozen (it is its own renderer, and switching it off would hide it and never see it again).
+/// frozen by its time scale (switching the skeleton off would freeze it too; either way it stays drawn and seen).
 /// </summary>
 public sealed class AutoAnimatorEnable : Component
 {

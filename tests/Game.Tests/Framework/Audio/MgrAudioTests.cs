@@ -1,11 +1,11 @@
 using Blockville.Game.Framework;
 
-namespace Blockville.Game.Tests.Framework.Audio;
+namespace Blockville.Game.Tests.Framework;
 
 [Collection("Runtime")]
 public sealed class MgrAudioTests : IDisposable
 {
-    readonly AudioRun run = new();
+    readonly TestRun run = AudioKit.Run();
 
     public void Dispose() => run.Dispose();
 
@@ -130,7 +130,7 @@ public sealed class MgrAudioTests : IDisposable
     {
         run.Clip("bop", 0.4f);
         var shots = Enumerable.Range(0, 5).Select(_ => Audio.PlayOneShot("bop", 1f, 1f)!).ToList();
-        run.Next();
+        run.Frame();
 
         Assert.Equal(5, shots.Distinct().Count());
         Assert.Equal(5, run.VoicesOf("bop"));
@@ -179,7 +179,7 @@ public sealed class MgrAudioTests : IDisposable
         Assert.True(music.GameObject.IsPersistent);
 
         Audio.ReleaseSound("bgm", 0f, true);
-        run.Step(2 * AudioRun.Frame);
+        run.Step(2 * TestRun.Dt);
         Assert.False(music.IsAlive);
         Assert.Empty(Audio._persistentNames);
     }
@@ -414,9 +414,9 @@ public sealed class MgrAudioTests : IDisposable
     [Fact]
     public void In_bundle_mode_a_streamed_sound_comes_from_its_bundle_file_and_goes_when_it_has_played()
     {
-        var clip = AudioRun.Tone("ship horn", 0.4f);
+        var clip = Tones.Sine("ship horn", 0.4f);
         // The bundle's file name is the escaped asset name; the asset inside keeps its own name.
-        BundleWriter.Write(Path.Combine(run.StreamingFolder, BundleFileNames.Of("ship horn") + MgrBundle.BundleExtension), new (string, object)[] { ("ship horn", clip) });
+        run.WriteBundle(BundleFileNames.Of("ship horn"), ("ship horn", clip));
         App.GetInstance()._AssetType = AssetType.Bundle;
         AudioSource? source = null;
 
@@ -444,7 +444,7 @@ public sealed class MgrAudioTests : IDisposable
         Assert.False(music.IsPlaying);
         Assert.True(hum.IsPlaying);
 
-        run.Step(2 * AudioRun.Frame);
+        run.Step(2 * TestRun.Dt);
         Assert.False(music.IsAlive);
         Assert.Empty(Audio._persistentSounds);
         Assert.False(Audio.IsSoundPlaying("bgm"));

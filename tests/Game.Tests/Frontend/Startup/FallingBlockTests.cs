@@ -1,12 +1,12 @@
 using Blockville.Game.Frontend;
 
-namespace Blockville.Game.Tests.Frontend.Startup;
+namespace Blockville.Game.Tests.Frontend;
 
 [Collection("Runtime")]
 public sealed class FallingBlockTests
 {
     /// <summary>A block just above (or already in) a floor object with the given name and tag.</summary>
-    static DownEffect Setup(StartupRun run, float blockY, string floorName = "floor", string floorTag = "Untagged", float floorTop = 3f)
+    static DownEffect Setup(TestRun run, float blockY, string floorName = "floor", string floorTag = "Untagged", float floorTop = 3f)
     {
         DownEffect? block = null;
         run.Runtime.Scenes.Register("drop", _ =>
@@ -34,7 +34,7 @@ public sealed class FallingBlockTests
     [InlineData(3.6f, 4f)]
     public void A_landing_block_snaps_to_the_nearest_whole_unit(float contactY, float expected)
     {
-        using var run = new StartupRun();
+        using var run = StartupKit.Run();
         // The collider's bottom is 0.02 above the block's own bottom: the block drops from 0.12 above the given
         // height and first touches the floor within one step's travel (about 0.03) of it.
         var block = Setup(run, contactY + 0.12f, floorTop: contactY + 0.02f);
@@ -49,7 +49,7 @@ public sealed class FallingBlockTests
     [InlineData("floor", DownEffect.ActiveTag)]
     public void A_block_falls_through_the_start_button_and_blocks_still_settling(string name, string tag)
     {
-        using var run = new StartupRun();
+        using var run = StartupKit.Run();
         var block = Setup(run, 4f, name, tag);
         block.StartFall(0f);
         run.Step(1f);
@@ -65,7 +65,7 @@ public sealed class FallingBlockTests
     [InlineData(2f, 0.1f)]
     public void The_squash_grows_with_the_landing_speed_between_0_1_and_0_35(float speed, float squash)
     {
-        using var run = new StartupRun();
+        using var run = StartupKit.Run();
         var block = Setup(run, 8f);
         float widest = 0f, flattest = 2f;
         block.StartRoutine(block.LandSquash(speed * 0.5f));
@@ -83,7 +83,7 @@ public sealed class FallingBlockTests
     [Fact]
     public void A_landed_block_settles_after_its_squash()
     {
-        using var run = new StartupRun();
+        using var run = StartupKit.Run();
         var block = Setup(run, 6f);
         block.StartFall(400f);
         Assert.Equal(RigidbodyType2D.Dynamic, block.GetComponent<Rigidbody2D>()!.BodyType);
@@ -97,7 +97,7 @@ public sealed class FallingBlockTests
     [Fact]
     public void A_block_waits_its_yield_time_before_it_falls()
     {
-        using var run = new StartupRun();
+        using var run = StartupKit.Run();
         var block = Setup(run, 8f);
         block.yieldTime = 0.5f;
         block.StartFall(400f);
@@ -110,7 +110,7 @@ public sealed class FallingBlockTests
     [Fact]
     public void A_reset_block_forgets_a_fall_it_was_still_waiting_for()
     {
-        using var run = new StartupRun();
+        using var run = StartupKit.Run();
         var block = Setup(run, 8f);
         block.yieldTime = 1f;
         block.StartFall(400f);
@@ -125,7 +125,7 @@ public sealed class FallingBlockTests
     [Fact]
     public void A_block_dropped_before_its_own_start_still_falls()
     {
-        using var run = new StartupRun();
+        using var run = StartupKit.Run();
         run.Runtime.Scenes.Register("late", _ => { });
         run.Enter("late");
         var go = new GameObject("block") { Tag = DownEffect.ActiveTag };

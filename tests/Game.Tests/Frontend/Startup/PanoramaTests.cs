@@ -1,7 +1,7 @@
 using Blockville.Game.Frontend;
 using Blockville.Game.Toolkit;
 
-namespace Blockville.Game.Tests.Frontend.Startup;
+namespace Blockville.Game.Tests.Frontend;
 
 /// <summary>The panorama's bookkeeping on a bare scene: six parts of a given width, one waiting block per group.</summary>
 [Collection("Runtime")]
@@ -13,7 +13,7 @@ public sealed class PanoramaTests
         public List<(DownEffect first, DownEffect second)> Blocks = new();
     }
 
-    static Panorama Build(StartupRun run, float width, float speed)
+    static Panorama Build(TestRun run, float width, float speed)
     {
         var result = new Panorama();
         run.Runtime.Scenes.Register("pano", _ =>
@@ -56,7 +56,7 @@ public sealed class PanoramaTests
     [Fact]
     public void With_40_unit_parts_at_15_per_second_the_next_group_falls_at_32_and_the_part_changes_at_40()
     {
-        using var run = new StartupRun();
+        using var run = StartupKit.Run();
         var p = Build(run, 40f, 15f);
         Assert.True(Falling(p.Blocks[0].first)); // the first part's first group falls at once
         Assert.Equal(0, p.Page.curPart);
@@ -65,7 +65,7 @@ public sealed class PanoramaTests
         Assert.True(Falling(p.Blocks[0].second));
         Assert.False(Falling(p.Blocks[1].first));
 
-        float step = 15f * StartupRun.Frame;
+        float step = 15f * TestRun.Dt;
         Assert.True(run.RunUntil(() => Falling(p.Blocks[1].first), 5f));
         Assert.InRange(p.Page.partDistance, 32f, 32f + step + 1e-3f);
         Assert.Equal(1, p.Page.curPart);
@@ -79,7 +79,7 @@ public sealed class PanoramaTests
     [Fact]
     public void After_the_sixth_part_the_first_comes_again_dropped_8_units_early_and_active()
     {
-        using var run = new StartupRun();
+        using var run = StartupKit.Run();
         var p = Build(run, 40f, 15f);
         Assert.True(run.RunUntil(() => p.Page.curPart == 6, 30f));
         var first = p.Page.partList[0];
@@ -94,7 +94,7 @@ public sealed class PanoramaTests
     [Fact]
     public void A_part_the_camera_left_is_reset_moved_a_ring_on_and_switched_off_2_seconds_later()
     {
-        using var run = new StartupRun();
+        using var run = StartupKit.Run();
         var p = Build(run, 40f, 15f);
         Assert.True(run.RunUntil(() => p.Page.curPart == 2, 5f));
         var left = p.Page.partList[0];

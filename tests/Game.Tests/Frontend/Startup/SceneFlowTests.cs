@@ -2,7 +2,7 @@ using Blockville.Game.Demos;
 using Blockville.Game.Frontend;
 using Blockville.Game.Play;
 
-namespace Blockville.Game.Tests.Frontend.Startup;
+namespace Blockville.Game.Tests.Frontend;
 
 [Collection("Runtime")]
 public sealed class SceneFlowTests
@@ -10,16 +10,14 @@ public sealed class SceneFlowTests
     [Fact]
     public void A_plain_start_opens_the_splash_and_the_demos_stay_registered()
     {
-        string data = Path.Combine(Path.GetTempPath(), "blockville-fe-flow-" + Guid.NewGuid().ToString("N")[..8]);
-        using var rt = new Runtime(new RuntimeOptions { DataFolder = data });
+        using var run = new TestRun();
+        var rt = run.Runtime;
         GameContent.Register(rt, new GameLaunch());
         Assert.Equal(StartupScenes.Splash, rt.Scenes.RegisteredScenes[0]);
         foreach (var name in new[] { StartupScenes.Logo, StartupScenes.Title, StartupScenes.SelectPage, DemoScene.SceneName, UiDemo.SceneName, AnimDemo.SceneName })
             Assert.True(rt.Scenes.IsRegistered(name), name);
         foreach (var kind in Enum.GetValues<SceneKind>())
             Assert.True(rt.Scenes.IsRegistered(kind.SceneName()));
-        rt.Dispose();
-        try { Directory.Delete(data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
     [Theory]
@@ -42,23 +40,23 @@ public sealed class SceneFlowTests
     [Fact]
     public void The_child_goes_from_the_splash_to_a_play_scene_and_home_again()
     {
-        using var run = new StartupRun();
+        using var run = StartupKit.Run();
         var events = new Events();
         FrontendServices.Current.Analytics = events;
         run.Enter(StartupScenes.Splash);
         Assert.True(run.RunUntil(() => run.Active == StartupScenes.Logo, 6f));
         Assert.True(run.RunUntil(() => run.Active == StartupScenes.Title, 8f));
         run.Step(3f);
-        StartupRun.Click(StartupRun.Find("StartBtn"));
+        run.Click(run.Find("StartBtn"));
         Assert.True(run.RunUntil(() => run.Active == StartupScenes.SelectPage, 8f));
         run.Step(1f);
 
-        StartupRun.Click(StartupRun.Find(nameof(SceneKind.Castle)));
+        run.Click(run.Find(nameof(SceneKind.Castle)));
         string castle = SceneKind.Castle.SceneName();
         Assert.True(run.RunUntil(() => run.Active == castle, 8f));
         run.Step(1.5f);
 
-        StartupRun.Click(StartupRun.Find("Home"));
+        run.Click(run.Find("Home"));
         Assert.Equal(1, run.Saves);
         Assert.True(run.RunUntil(() => run.Active == StartupScenes.SelectPage, 8f));
         Assert.Equal(new[] { "splash", "logo", "title", "Loading", "selectedpage", "Loading", castle, "Loading", "selectedpage" },

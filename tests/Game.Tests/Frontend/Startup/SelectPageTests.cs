@@ -2,7 +2,7 @@ using Blockville.Game.Framework;
 using Blockville.Game.Frontend;
 using Blockville.Game.Play;
 
-namespace Blockville.Game.Tests.Frontend.Startup;
+namespace Blockville.Game.Tests.Frontend;
 
 [Collection("Runtime")]
 public sealed class SelectPageTests
@@ -10,7 +10,7 @@ public sealed class SelectPageTests
     [Fact]
     public void The_review_is_asked_for_on_the_4th_9th_and_14th_visit_only()
     {
-        using var run = new StartupRun();
+        using var run = StartupKit.Run();
         var asked = new List<int>();
         for (int visit = 1; visit <= 14; visit++)
         {
@@ -26,7 +26,7 @@ public sealed class SelectPageTests
     {
         for (int r = 0; r < 2; r++)
         {
-            using var run = new StartupRun();
+            using var run = StartupKit.Run();
             for (int visit = 1; visit <= 3; visit++) run.Enter(StartupScenes.SelectPage);
             Assert.Equal(0, run.Reviews);
             Assert.Equal(3, App.GetMgrData()._InAppSelectLevelRateOpenNum);
@@ -36,7 +36,7 @@ public sealed class SelectPageTests
     [Fact]
     public void The_page_turns_the_music_down_to_half()
     {
-        using var run = new StartupRun();
+        using var run = StartupKit.Run();
         run.Enter(StartupScenes.SelectPage);
         run.Step(0.6f);
         var bgm = App.GetMgrAudio().PlayPersistentSound("bgm", true, 1f, 1f)!;
@@ -47,16 +47,16 @@ public sealed class SelectPageTests
     [Fact]
     public void Two_quick_taps_bounce_both_but_open_only_the_first_place()
     {
-        using var run = new StartupRun();
+        using var run = StartupKit.Run();
         run.Enter(StartupScenes.SelectPage);
-        var police = StartupRun.Find(nameof(SceneKind.Police));
-        var castle = StartupRun.Find(nameof(SceneKind.Castle));
+        var police = run.Find(nameof(SceneKind.Police));
+        var castle = run.Find(nameof(SceneKind.Castle));
         float policeScale = police.Transform.LocalScale.X, castleScale = castle.Transform.LocalScale.X;
 
-        StartupRun.Click(police);
+        run.Click(police);
         Assert.True(run.Playing("choose_button"));
         run.Step(0.05f);
-        StartupRun.Click(castle);
+        run.Click(castle);
         run.Step(0.05f);
         Assert.NotEqual(policeScale, police.Transform.LocalScale.X, 3);
         Assert.NotEqual(castleScale, castle.Transform.LocalScale.X, 3);
@@ -72,10 +72,10 @@ public sealed class SelectPageTests
     [Fact]
     public void Choosing_a_place_stops_the_page_music_at_once_and_keeps_the_cover_on()
     {
-        using var run = new StartupRun();
+        using var run = StartupKit.Run();
         run.Enter(StartupScenes.SelectPage);
-        StartupRun.Click(StartupRun.Find("Head" + SceneKind.Hospital));
-        run.Step(StartupRun.Frame);
+        run.Click(run.Find("Head" + SceneKind.Hospital));
+        run.Step(TestRun.Dt);
         Assert.False(App.GetMgrAudio().IsSoundPlaying("bgm"));
         string hospital = SceneKind.Hospital.SceneName();
         Assert.True(run.RunUntil(() => run.Active == hospital, 10f));
@@ -87,12 +87,12 @@ public sealed class SelectPageTests
     [Fact]
     public void Every_scene_kind_has_a_building_and_a_head_that_open_a_play_scene()
     {
-        using var run = new StartupRun();
+        using var run = StartupKit.Run();
         run.Enter(StartupScenes.SelectPage);
         foreach (var kind in Enum.GetValues<SceneKind>())
         {
-            var building = StartupRun.Find(kind.ToString()).GetComponent<BuildingClickEffect>()!;
-            var head = StartupRun.Find("Head" + kind).GetComponent<HeadClickEffect>()!;
+            var building = run.Find(kind.ToString()).GetComponent<BuildingClickEffect>()!;
+            var head = run.Find("Head" + kind).GetComponent<HeadClickEffect>()!;
             Assert.Equal(building.turnScene, head.turnScene);
             Assert.True(FrontendHooks.IsPlayScene(building.turnScene));
             Assert.True(run.Runtime.Scenes.IsRegistered(building.turnScene));
@@ -102,16 +102,16 @@ public sealed class SelectPageTests
     [Fact]
     public void A_head_blinks_every_5_to_9_seconds_and_goes_back_to_idle()
     {
-        using var run = new StartupRun();
+        using var run = StartupKit.Run();
         run.Enter(StartupScenes.SelectPage);
-        var anim = StartupRun.Find("Head" + SceneKind.Pirate).GetComponent<SkeletonAnimation>()!;
+        var anim = run.Find("Head" + SceneKind.Pirate).GetComponent<SkeletonAnimation>()!;
         var blinks = new List<float>();
         var afterBlink = new List<string?>();
         string? last = anim.AnimationState.CurrentAnimationName(0);
         float start = run.Runtime.Clock.Time;
         while (run.Runtime.Clock.Time - start < 40f)
         {
-            run.Runtime.Frame(StartupRun.Frame);
+            run.Runtime.Frame(TestRun.Dt);
             var now = anim.AnimationState.CurrentAnimationName(0);
             if (now == "blink" && last != "blink") blinks.Add(run.Runtime.Clock.Time - start);
             if (last == "blink" && now != "blink") afterBlink.Add(now);

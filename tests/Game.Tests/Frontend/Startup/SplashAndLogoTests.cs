@@ -1,7 +1,7 @@
 using Blockville.Game.Framework;
 using Blockville.Game.Frontend;
 
-namespace Blockville.Game.Tests.Frontend.Startup;
+namespace Blockville.Game.Tests.Frontend;
 
 [Collection("Runtime")]
 public sealed class SplashAndLogoTests
@@ -14,7 +14,7 @@ public sealed class SplashAndLogoTests
     [InlineData("pallinor_end", 3.3f)]
     public void Each_jingle_starts_after_the_waits_before_it(string jingle, float startsAt)
     {
-        using var run = new StartupRun();
+        using var run = StartupKit.Run();
         run.Runtime.Scenes.LoadScene(StartupScenes.Splash);
         run.Runtime.Frame(0f); // the splash starts; the clock stands at 0
         if (startsAt > 0f)
@@ -30,10 +30,10 @@ public sealed class SplashAndLogoTests
     [Fact]
     public void The_splash_asks_for_the_logo_after_4_1_seconds_with_a_tenth_of_a_second_delay()
     {
-        using var run = new StartupRun();
+        using var run = StartupKit.Run();
         run.Runtime.Scenes.LoadScene(StartupScenes.Splash);
         run.Runtime.Frame(0f);
-        var logo = StartupRun.Find("Pall");
+        var logo = run.Find("Pall");
         var before = logo.Transform.LocalPosition;
 
         run.Step(4.05f);
@@ -51,10 +51,9 @@ public sealed class SplashAndLogoTests
     [Fact]
     public void Taps_do_nothing_on_the_splash()
     {
-        using var run = new StartupRun();
+        using var run = StartupKit.Run();
         run.Enter(StartupScenes.Splash);
-        run.Runtime.Input.PointerDown(0, new Vector2(640, 360));
-        run.Runtime.Frame(StartupRun.Frame);
+        run.Down(new Vector2(640, 360));
         run.Runtime.Input.PointerUp(0, new Vector2(640, 360));
         run.Step(2f);
         Assert.Equal(StartupScenes.Splash, run.Active);
@@ -64,10 +63,10 @@ public sealed class SplashAndLogoTests
     [Fact]
     public void The_logo_plays_its_music_and_goes_to_the_title_when_the_intro_completes()
     {
-        using var run = new StartupRun();
+        using var run = StartupKit.Run();
         run.Enter(StartupScenes.Logo);
         Assert.True(run.Playing("anm_intro"));
-        var intro = StartupRun.Find("LogoAnim").GetComponent<SkeletonAnimation>()!;
+        var intro = run.Find("LogoAnim").GetComponent<SkeletonAnimation>()!;
         float length = intro.AnimationState.GetCurrent(0)!.AnimationEnd;
 
         run.Step(length - 0.1f);
@@ -82,7 +81,7 @@ public sealed class SplashAndLogoTests
     [Fact]
     public void A_second_turn_while_the_change_runs_loads_the_title_once()
     {
-        using var run = new StartupRun();
+        using var run = StartupKit.Run();
         run.Enter(StartupScenes.Logo);
         var scene = EngineObject.FindObjectOfType<LogoTurnScene>()!;
         scene.TurnNext();

@@ -2,7 +2,7 @@ using Blockville.Game.Framework;
 using Blockville.Game.Frontend;
 using Blockville.Game.Toolkit;
 
-namespace Blockville.Game.Tests.Frontend.Startup;
+namespace Blockville.Game.Tests.Frontend;
 
 [Collection("Runtime")]
 public sealed class TitlePageTests
@@ -16,22 +16,22 @@ public sealed class TitlePageTests
     [InlineData("fr", "English", "title_en")]
     public void The_title_and_voice_follow_the_device_language(string language, string shown, string voice)
     {
-        using var run = new StartupRun(language: language);
+        using var run = StartupKit.Run(language: language);
         run.Enter(StartupScenes.Title);
         foreach (var name in new[] { "Chinese", "Chinese2", "English" })
-            Assert.Equal(name == shown, StartupRun.Find(name).ActiveSelf);
+            Assert.Equal(name == shown, run.Find(name).ActiveSelf);
         Assert.True(run.Playing(voice));
         Assert.False(run.Playing(voice == "title_en" ? "title_chs" : "title_en"));
-        Assert.Same(StartupRun.Find(shown), EngineObject.FindObjectOfType<HomePageManager>()!.TitlePicture);
+        Assert.Same(run.Find(shown), EngineObject.FindObjectOfType<HomePageManager>()!.TitlePicture);
     }
 
     [Fact]
     public void The_page_starts_the_music_and_slides_the_start_button_in_after_the_title()
     {
-        using var run = new StartupRun();
+        using var run = StartupKit.Run();
         run.Enter(StartupScenes.Title);
         Assert.True(App.GetMgrAudio().IsSoundPlaying("bgm"));
-        var button = StartupRun.Find("StartBtn");
+        var button = run.Find("StartBtn");
         Assert.True(button.Transform.LocalPosition.Y < -5f);
         run.Step(3f);
         Assert.Equal(0f, button.Transform.LocalPosition.Y, 2);
@@ -40,13 +40,13 @@ public sealed class TitlePageTests
     [Fact]
     public void Two_taps_on_start_sound_twice_but_load_the_level_select_page_once()
     {
-        using var run = new StartupRun();
+        using var run = StartupKit.Run();
         run.Enter(StartupScenes.Title);
-        var button = StartupRun.Find("StartBtn");
-        StartupRun.Click(button);
+        var button = run.Find("StartBtn");
+        run.Click(button);
         Assert.True(run.Playing("button"));
         run.Step(0.2f);
-        StartupRun.Click(button);
+        run.Click(button);
         Assert.True(run.RunUntil(() => run.Active == StartupScenes.SelectPage, 10f));
         run.Step(2f);
         Assert.Equal(1, run.Loaded.Count(n => n == StartupScenes.SelectPage));
@@ -55,7 +55,7 @@ public sealed class TitlePageTests
     [Fact]
     public void The_panorama_keeps_coming_round_as_the_camera_drifts()
     {
-        using var run = new StartupRun();
+        using var run = StartupKit.Run();
         run.Enter(StartupScenes.Title);
         var page = EngineObject.FindObjectOfType<HomePageManager>()!;
         var first = page.partList[0];

@@ -1,6 +1,8 @@
 using Blockville.Game.Play;
 
-namespace Blockville.Game.Tests.Play.Controller;
+using Blockville.Game.Tests.Kit;
+
+namespace Blockville.Game.Tests.Play;
 
 [Collection("Runtime")]
 public sealed class BudgetAndKillZoneTests
@@ -27,7 +29,7 @@ public sealed class BudgetAndKillZoneTests
     [Fact]
     public void At_the_budget_the_oldest_other_open_window_closes_and_leaves_the_list()
     {
-        using var run = new PlayRun();
+        using var run = PlayKit.Run();
         var game = run.EnterPlay(SceneKind.Police, settle: false);
         game.oneScreenDinoCount = 2;
         var (a, b, c) = (Piece("a", 0), Piece("b", 1), Piece("c", 2));
@@ -58,21 +60,21 @@ public sealed class BudgetAndKillZoneTests
     [InlineData(5, 0)]
     public void Decrements_never_go_below_zero_and_one_with_nothing_counted_is_told(int by, int left)
     {
-        using var run = new PlayRun();
+        using var run = PlayKit.Run();
         var game = run.EnterPlay(SceneKind.Police, settle: false);
         for (int i = 0; i < 3; i++) game.IncDinCount();
         game.DecDinCountBy(by);
         Assert.Equal(left, game.GetDinCount());
-        Assert.Equal(by > 3 ? 1 : 0, run.Warnings("a decrement with nothing counted"));
+        Assert.Equal(by > 3 ? 1 : 0, run.WarningsWith("a decrement with nothing counted"));
         game.DecDinCountBy(3);
         Assert.Equal(0, game.GetDinCount());
-        Assert.Equal(by > 0 ? 1 : 0, run.Warnings("a decrement with nothing counted"));
+        Assert.Equal(by > 0 ? 1 : 0, run.WarningsWith("a decrement with nothing counted"));
     }
 
     [Fact]
     public void On_screen_inhabitants_are_listed_once_and_destroyed_ones_are_not_counted()
     {
-        using var run = new PlayRun();
+        using var run = PlayKit.Run();
         var game = run.EnterPlay(SceneKind.Police, settle: false);
         var (d1, d2) = (new GameObject("d1"), new GameObject("d2"));
         game.AddOnScreenDin(d1);
@@ -89,7 +91,7 @@ public sealed class BudgetAndKillZoneTests
     [Fact]
     public void What_falls_into_the_kill_zone_is_taken_out_of_every_list_at_once_and_gone_half_a_second_later()
     {
-        using var run = new PlayRun();
+        using var run = PlayKit.Run();
         var game = run.EnterPlay(SceneKind.Pirate, settle: false);
         var neighbour = Piece("neighbour", 20f);
         var house = Piece("house", 20f, 1f, 8);

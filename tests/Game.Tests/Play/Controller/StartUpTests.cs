@@ -3,7 +3,9 @@ using Blockville.Game.Frontend;
 using Blockville.Game.Play;
 using Blockville.Game.Toolkit;
 
-namespace Blockville.Game.Tests.Play.Controller;
+using Blockville.Game.Tests.Kit;
+
+namespace Blockville.Game.Tests.Play;
 
 [Collection("Runtime")]
 public sealed class StartUpTests
@@ -17,7 +19,7 @@ public sealed class StartUpTests
     [InlineData(SceneKind.Hospital)]
     public void Every_play_scene_fades_in_runs_its_intro_and_raises_and_builds_its_tray(SceneKind kind)
     {
-        using var run = new PlayRun();
+        using var run = PlayKit.Run();
         FadeScene.ShowWhite();    // as the level select's transition leaves it
         var game = run.EnterPlay(kind, settle: false);
         var cam = Camera.Main!;
@@ -56,7 +58,7 @@ public sealed class StartUpTests
     [InlineData(9, 59f)]
     public void The_intro_starts_at_eight_r_inside_the_scroller_limits(int r, float x)
     {
-        using var run = new PlayRun();
+        using var run = PlayKit.Run();
         var game = run.EnterPlay(SceneKind.TreeHouse, settle: false);
         Assert.Equal(x, game.IntroStartX(r));
     }
@@ -67,7 +69,7 @@ public sealed class StartUpTests
         var seen = new HashSet<float>();
         for (int i = 0; i < 6; i++)
         {
-            using var run = new PlayRun();
+            using var run = PlayKit.Run();
             run.Runtime.MakeCurrent();
             Rng.InitState(100 + i);
             var game = run.EnterPlay(SceneKind.Police, settle: false);
@@ -83,7 +85,7 @@ public sealed class StartUpTests
     [Fact]
     public void The_controller_fills_the_hooks_while_it_lives_and_clears_them_when_its_scene_goes()
     {
-        using var run = new PlayRun();
+        using var run = PlayKit.Run();
         var game = run.EnterPlay(SceneKind.Police, settle: false);
         var hooks = PlaySceneHooks.Current;
         Assert.NotNull(hooks.IsGuideDone);
@@ -105,7 +107,7 @@ public sealed class StartUpTests
     [Fact]
     public void Loading_finds_no_file_so_a_scene_starts_fresh_and_a_write_saves_nothing_without_throwing()
     {
-        using var run = new PlayRun();
+        using var run = PlayKit.Run();
         var game = run.EnterPlay(SceneKind.Castle, settle: false);
         Assert.False(game.IsRestoring());
         Assert.Equal(1, game.GetLoadState());
@@ -122,7 +124,7 @@ public sealed class StartUpTests
     [InlineData(false)]
     public void The_scene_manager_stops_the_front_end_music_only_when_it_still_plays(bool bgmPlaying)
     {
-        using var run = new PlayRun();
+        using var run = PlayKit.Run();
         var audio = App.GetMgrAudio();
         if (bgmPlaying) audio.PlaySound("bgm", true, 1f, 1f, null);
         var stage = audio.PlaySound("bgm_stage02", true, 1f, 1f, null)!;

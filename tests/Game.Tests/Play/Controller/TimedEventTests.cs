@@ -1,13 +1,15 @@
 using Blockville.Game.Play;
 
-namespace Blockville.Game.Tests.Play.Controller;
+using Blockville.Game.Tests.Kit;
+
+namespace Blockville.Game.Tests.Play;
 
 [Collection("Runtime")]
 public sealed class TimedEventTests
 {
     const float Coarse = 0.1f;
 
-    static void StepTo(PlayRun run, float since, float seconds)
+    static void StepTo(TestRun run, float since, float seconds)
     {
         while (run.Runtime.Clock.Time - since < seconds) run.Runtime.Frame(Coarse);
     }
@@ -21,7 +23,7 @@ public sealed class TimedEventTests
     [InlineData(SceneKind.Hospital, true)]
     public void The_timed_event_starts_180_seconds_after_start_up_in_its_kinds_and_runs_once(SceneKind kind, bool hasEvent)
     {
-        using var run = new PlayRun();
+        using var run = PlayKit.Run();
         run.EnterPlay(kind, settle: false);
         var game = GameManage.GetInstance()!;
         float start = run.Runtime.Clock.Time;
@@ -45,14 +47,14 @@ public sealed class TimedEventTests
     [Fact]
     public void StartTimedEvent_with_false_only_clears_the_flag_and_a_second_start_ends_with_the_earlier_timer()
     {
-        using var run = new PlayRun();
+        using var run = PlayKit.Run();
         var game = run.EnterPlay(SceneKind.Police, settle: false);
         game.StartTimedEvent(false);
         Assert.False(game.IsEventActive());
         run.Step(1f);
         Assert.False(game.IsEventActive());
 
-        using var pirate = new PlayRun();
+        using var pirate = PlayKit.Run();
         var bay = pirate.EnterPlay(SceneKind.Pirate, settle: false);
         bay.StartTimedEvent(true);
         pirate.Step(60f);
@@ -83,7 +85,7 @@ public sealed class TimedEventTests
     [Fact]
     public void In_the_pirate_bay_the_first_house_not_yet_escaped_escapes_after_each_event_until_none_is_left()
     {
-        using var run = new PlayRun();
+        using var run = PlayKit.Run();
         var game = run.EnterPlay(SceneKind.Pirate, settle: false);
         var houses = new[] { House("first", -3f), House("second", 0f), House("third", 3f) };
         float start = run.Runtime.Clock.Time;
@@ -111,7 +113,7 @@ public sealed class TimedEventTests
     [Fact]
     public void A_pirate_house_in_the_tray_is_never_registered_and_a_placed_one_once()
     {
-        using var run = new PlayRun();
+        using var run = PlayKit.Run();
         var game = run.EnterPlay(SceneKind.Pirate);
         var inTray = EngineObject.FindObjectsOfType<PirateBuildingBoxCtr>(true);
         Assert.NotEmpty(inTray);

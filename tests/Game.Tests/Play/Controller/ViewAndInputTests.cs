@@ -1,7 +1,9 @@
 using Blockville.Game.Framework;
 using Blockville.Game.Play;
 
-namespace Blockville.Game.Tests.Play.Controller;
+using Blockville.Game.Tests.Kit;
+
+namespace Blockville.Game.Tests.Play;
 
 [Collection("Runtime")]
 public sealed class ViewAndInputTests
@@ -13,7 +15,7 @@ public sealed class ViewAndInputTests
     [InlineData(2560, 1080)]
     public void The_left_edge_and_the_view_test_follow_the_cameras_real_extent(int width, int height)
     {
-        using var run = new PlayRun(width, height);
+        using var run = PlayKit.Run(width, height);
         var game = run.EnterPlay(SceneKind.Police);
         var cam = Camera.Main!;
         cam.Transform.Position = cam.Transform.Position with { X = 16f };
@@ -37,7 +39,7 @@ public sealed class ViewAndInputTests
     [Fact]
     public void Losing_focus_lets_go_of_the_strip_the_world_drag_and_the_edge_scroll_and_saves_nothing()
     {
-        using var run = new PlayRun();
+        using var run = PlayKit.Run();
         var game = run.EnterPlay(SceneKind.FireStation);
         var drag = game.GetTrayDrag()!;
         var slider = game.screenSlider!;
@@ -59,7 +61,7 @@ public sealed class ViewAndInputTests
     [InlineData(SceneKind.FireStation)]
     public void The_fire_lock_does_not_outlive_its_scene(SceneKind kind)
     {
-        using var run = new PlayRun();
+        using var run = PlayKit.Run();
         run.EnterPlay(kind, settle: false);
         App.GetMgrData().isOpenFire = true;   // a fire, or its cool-down, when the child goes home
         run.Enter("a");
@@ -70,7 +72,7 @@ public sealed class ViewAndInputTests
     [Fact]
     public void The_scene_sets_its_layers_and_puts_the_matrix_back_when_it_goes()
     {
-        using var run = new PlayRun();
+        using var run = PlayKit.Run();
         run.EnterPlay(SceneKind.Castle, settle: false);
         (int, int, bool)[] meet =
         {
@@ -100,7 +102,7 @@ public sealed class ViewAndInputTests
     [Fact]
     public void A_press_goes_to_an_inhabitant_over_a_piece_over_the_tray_over_the_background_whatever_their_orders()
     {
-        using var run = new PlayRun();
+        using var run = PlayKit.Run();
         var game = run.EnterPlay(SceneKind.TreeHouse);
         var pointer = run.Runtime.GetService<PointerEvents>();
         var at = Camera.Main!.Transform.Position with { Z = 0f };

@@ -1,36 +1,36 @@
 using Blockville.Game.Play;
 using Blockville.Game.Toolkit;
 
-namespace Blockville.Game.Tests.Play.Tray;
+using Blockville.Game.Tests.Kit;
+
+namespace Blockville.Game.Tests.Play;
 
 /// <summary>The tray and its tabs in a play scene.</summary>
 [Collection("Runtime")]
 public sealed class TrayInSceneTests
 {
-    static readonly string[] Pops = { "item_bop01", "item_bop02", "item_bop03", "item_bop04" };
-
     static LineItemManager Panel(GameManage game, string category) =>
         game.firstUIParent!.Transform.Find("Panel" + category)!.GameObject.GetComponent<LineItemManager>()!;
 
     static GameObject Tab(GameManage game, string category) => game.firstUIParent!.Transform.Find("Tab" + category)!.GameObject;
 
-    void Tap(PlayRun run, GameObject go)
+    void Tap(TestRun run, GameObject go)
     {
-        run.Down(go.Transform.Position);
-        run.Up(go.Transform.Position);
+        run.DownAt(go.Transform.Position);
+        run.UpAt(go.Transform.Position);
     }
 
     [Fact]
     public void Slots_coming_into_view_pop_only_from_half_a_second_after_the_build_and_only_their_own_piece_shows()
     {
-        using var run = new PlayRun();
+        using var run = PlayKit.Run();
         var game = run.EnterPlay(SceneKind.Police, settle: false);
         run.Step(game.cameraMoveDuration + GameManage.TrayBuildDelay + 0.1f);
         var walls = Panel(game, "Wall");
         Assert.NotEmpty(walls.lineList[2].itemParent!.Transform.Children);
         Assert.False(walls.IsTrayReady());
         run.Step(0.3f);
-        Assert.Equal(0, run.SoundingAny(Pops));
+        Assert.Equal(0, run.SoundingAny(PlayKit.Pops));
 
         run.Step(0.2f);
         Assert.True(walls.IsTrayReady());
@@ -38,7 +38,7 @@ public sealed class TrayInSceneTests
         game.SetGuideDone(true);
         walls.Transform.Position += new Vector3(-12f, 0f, 0f);
         run.Frames(3);
-        Assert.True(run.SoundingAny(Pops) > 0);
+        Assert.True(run.SoundingAny(PlayKit.Pops) > 0);
         foreach (var slot in walls.lineList)
         {
             var holder = slot.itemParent!;
@@ -50,7 +50,7 @@ public sealed class TrayInSceneTests
     [Fact]
     public void Pressing_the_selected_tab_again_plays_nothing_and_changes_nothing()
     {
-        using var run = new PlayRun();
+        using var run = PlayKit.Run();
         var game = run.EnterPlay(SceneKind.Pirate);
         var walls = Tab(game, "Wall");
         Assert.Same(walls, game.curClickTab);
@@ -66,7 +66,7 @@ public sealed class TrayInSceneTests
     [Fact]
     public void Another_tab_shows_its_panel_colours_the_tabs_and_points_the_strip_drag_at_it_making_its_entries_first()
     {
-        using var run = new PlayRun();
+        using var run = PlayKit.Run();
         var game = run.EnterPlay(SceneKind.Castle);
         var doors = Tab(game, "Door");
         var click = doors.GetComponent<FirstUIClick>()!;
@@ -99,13 +99,13 @@ public sealed class TrayInSceneTests
     [Fact]
     public void A_finger_that_starts_on_a_tab_drags_the_city()
     {
-        using var run = new PlayRun();
+        using var run = PlayKit.Run();
         var game = run.EnterPlay(SceneKind.Hospital);
         var slider = game.screenSlider!;
         var tab = Tab(game, "Roof");
-        run.Down(tab.Transform.Position);
+        run.DownAt(tab.Transform.Position);
         Assert.True(slider.isFingerDragging);
-        run.Up(tab.Transform.Position);
+        run.UpAt(tab.Transform.Position);
         Assert.False(slider.isFingerDragging);
     }
 }

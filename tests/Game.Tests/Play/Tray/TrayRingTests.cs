@@ -1,6 +1,8 @@
 using Blockville.Game.Play;
 
-namespace Blockville.Game.Tests.Play.Tray;
+using Blockville.Game.Tests.Kit;
+
+namespace Blockville.Game.Tests.Play;
 
 [Collection("Runtime")]
 public sealed class TrayRingTests
@@ -23,7 +25,7 @@ public sealed class TrayRingTests
     [InlineData(-42f)]
     public void After_the_build_slot_two_stands_under_the_camera_and_the_guide_points_at_it(float cameraX)
     {
-        using var run = new PlayRun();
+        using var run = PlayKit.Run();
         var t = run.BuildTray(Mixed, cameraX: cameraX, build: false);
         t.Tray.BuildTray();
         Assert.Equal(t.Tray.space + 0.5f, t.Slots[0].itemParent!.Transform.LocalPosition.X, 4);
@@ -38,7 +40,7 @@ public sealed class TrayRingTests
     [InlineData(3, new[] { 0, 1, 2, 0, 1 })]
     public void A_slot_shows_its_templates_in_turn_as_they_are_taken(int templates, int[] shown)
     {
-        using var run = new PlayRun();
+        using var run = PlayKit.Run();
         var t = run.BuildTray(new[] { 1f, 2f, 3f, 1f, 2f, 3f, 1f, 2f, 3f, 1f }, templatesPerSlot: templates);
         var slot = t.Slots[1];
         var holder = slot.itemParent!.Transform;
@@ -60,7 +62,7 @@ public sealed class TrayRingTests
     [InlineData(-7f)]
     public void Dragging_the_strip_recycles_at_most_one_slot_per_end_per_frame_and_keeps_the_ring_in_order(float drag)
     {
-        using var run = new PlayRun();
+        using var run = PlayKit.Run();
         var t = run.BuildTray(Mixed);
         run.Frames(60);
         // A slot raised by the scene keeps its height whichever end it goes round.
@@ -89,11 +91,11 @@ public sealed class TrayRingTests
     [Fact]
     public void A_ring_whose_centre_run_would_span_over_25_units_holds_fewer_slots_and_comes_to_rest()
     {
-        using var run = new PlayRun();
+        using var run = PlayKit.Run();
         var t = run.BuildTray(Enumerable.Repeat(4f, 16).ToArray(), space: 0.5f);
         // 8 slots 4.5 units apart would run 36 units: both ends would fire every frame.
         Assert.Equal(5, t.Tray.centerQueueItem.Count);
-        Assert.Equal(1, run.Warnings("the centre run holds 5"));
+        Assert.Equal(1, run.WarningsWith("the centre run holds 5"));
         run.Frames(120);
         int moves = t.Tray.LeftMoves + t.Tray.RightMoves;
         run.Frames(60);
@@ -104,20 +106,20 @@ public sealed class TrayRingTests
     [Fact]
     public void Too_few_slots_a_template_that_is_no_piece_and_a_second_build_are_told_and_harmless()
     {
-        using var run = new PlayRun();
+        using var run = PlayKit.Run();
         var t = run.BuildTray(new[] { 1f, 2f, 3f }, build: false);
         var stray = new GameObject("not a piece");
         stray.SetActive(false);
         t.Slots[0].cloneObjs.Insert(0, stray);
         t.Tray.BuildTray();
-        Assert.Equal(1, run.Warnings("too few"));
-        Assert.Equal(1, run.Warnings("has no piece and is skipped"));
+        Assert.Equal(1, run.WarningsWith("too few"));
+        Assert.Equal(1, run.WarningsWith("has no piece and is skipped"));
         Assert.Equal("w1_0", t.Slots[0].itemParent!.Transform.GetChild(0).Name);
         Assert.Equal(1, t.Slots[0].itemParent!.Transform.GetChild(0).GameObject.GetComponent<BuildingBoxCtr>()!.prototypeIndex);
         Assert.Empty(t.Tray.outQueueItem);
 
         t.Tray.BuildTray();
-        Assert.Equal(1, run.Warnings("already built"));
+        Assert.Equal(1, run.WarningsWith("already built"));
         Assert.Equal(1, t.Slots[0].itemParent!.Transform.ChildCount);
         run.Frames(30);
         Assert.Empty(run.Errors);
