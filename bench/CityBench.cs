@@ -127,7 +127,18 @@ public static class CityBench
     }
 
     /// <summary>A placed piece, set down the way a saved city is rebuilt.</summary>
-    static void Place(GameObject template, Vector3 at)
+    static void Place(GameObject template, Vector3 at) =>
+        Spawn(template, at, BlockState.onScene, PlaySceneRules.Surface, RigidbodyType2D.Kinematic);
+
+    /// <summary>A piece let go high over the street, as if thrown.</summary>
+    static BuildingBoxCtr Drop(City city, int seed)
+    {
+        float x = MathF.Round(-20f + seed * 7.3f % 40f);
+        return Spawn(city.Templates[seed % city.Templates.Count], new Vector3(x, 12f + seed % 8, 0f),
+            BlockState.onDrag, PlaySceneRules.CarryNothing, RigidbodyType2D.Dynamic);
+    }
+
+    static BuildingBoxCtr Spawn(GameObject template, Vector3 at, BlockState state, int layer, RigidbodyType2D bodyType)
     {
         var go = EngineObject.Instantiate(template);
         go.Name = template.Name;
@@ -136,27 +147,10 @@ public static class CityBench
         piece.SetIsRestored(true);
         piece.SetUpBlock();
         piece.CreateTweenParent(go);
-        piece.SetBlockState(BlockState.onScene);
-        // Until the piece sets its own layer and body, a placed piece is a kinematic surface on layer 9.
-        go.Layer = PlaySceneRules.Surface;
-        if (go.GetComponent<Rigidbody2D>() is { } body) body.BodyType = RigidbodyType2D.Kinematic;
-    }
-
-    /// <summary>A piece let go high over the street, as if thrown.</summary>
-    static BuildingBoxCtr Drop(City city, int seed)
-    {
-        var template = city.Templates[seed % city.Templates.Count];
-        var go = EngineObject.Instantiate(template);
-        go.Name = template.Name;
-        float x = -20f + seed * 7.3f % 40f;
-        go.Transform.Position = new Vector3(MathF.Round(x), 12f + seed % 8, 0f);
-        var piece = go.GetComponent<BuildingBoxCtr>()!;
-        piece.SetIsRestored(true);
-        piece.SetUpBlock();
-        piece.CreateTweenParent(go);
-        piece.SetBlockState(BlockState.onDrag);
-        go.Layer = PlaySceneRules.CarryNothing;
-        if (go.GetComponent<Rigidbody2D>() is { } body) body.BodyType = RigidbodyType2D.Dynamic;
+        piece.SetBlockState(state);
+        // The layer and body the piece gives itself in that state, in case it does not.
+        go.Layer = layer;
+        if (go.GetComponent<Rigidbody2D>() is { } body) body.BodyType = bodyType;
         return piece;
     }
 }

@@ -29,6 +29,32 @@ public static class PlayKit
         return run;
     }
 
+    /// <summary>
+    /// A placed piece (or pirate house) at x, y: a kinematic body, a trigger box on <paramref name="layer"/>, and a
+    /// visual "block" with a window part whose first child is its closed look and second its open one.
+    /// </summary>
+    public static T PlacedPiece<T>(string name, float x, float y = 0f, int layer = 9) where T : BuildingBoxCtr, new()
+    {
+        var go = new GameObject(name) { Layer = layer };
+        go.Transform.Position = new Vector3(x, y, 0f);
+        var piece = go.AddComponent<T>();
+        go.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+        var box = go.AddComponent<BoxCollider2D>();
+        box.IsTrigger = true;
+        box.Offset = new Vector2(0f, 0.5f);
+        var visual = new GameObject("block");
+        visual.Transform.SetParent(go.Transform, false);
+        visual.AddComponent<WindowBlock>();
+        new GameObject("closed").Transform.SetParent(visual.Transform, false);
+        var open = new GameObject("open");
+        open.Transform.SetParent(visual.Transform, false);
+        open.SetActive(false);
+        piece.blockObject = visual;
+        piece.bodyCollider = box;
+        piece.blockState = BlockState.onScene;
+        return piece;
+    }
+
     /// <summary>A tray built by hand under its own camera: the manager, its "Sublist", the slots and the finger guide.</summary>
     public sealed record TestTray(LineItemManager Tray, List<LineItem> Slots, GameObject Sublist, GameObject Guide, Camera Camera);
 

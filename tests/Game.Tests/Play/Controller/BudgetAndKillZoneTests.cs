@@ -7,24 +7,7 @@ namespace Blockville.Game.Tests.Play;
 [Collection("Runtime")]
 public sealed class BudgetAndKillZoneTests
 {
-    /// <summary>A placed piece at x with a window part, its trigger box on the given layer.</summary>
-    static BuildingBoxCtr Piece(string name, float x, float y = 0f, int layer = 9)
-    {
-        var go = new GameObject(name) { Layer = layer };
-        go.Transform.Position = new Vector3(x, y, 0f);
-        var piece = go.AddComponent<BuildingBoxCtr>();
-        go.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
-        var box = go.AddComponent<BoxCollider2D>();
-        box.IsTrigger = true;
-        box.Offset = new Vector2(0f, 0.5f);
-        var visual = new GameObject("block");
-        visual.Transform.SetParent(go.Transform, false);
-        visual.AddComponent<WindowBlock>();
-        piece.blockObject = visual;
-        piece.bodyCollider = box;
-        piece.blockState = BlockState.onScene;
-        return piece;
-    }
+    static BuildingBoxCtr Piece(string name, float x, float y = 0f, int layer = 9) => PlayKit.PlacedPiece<BuildingBoxCtr>(name, x, y, layer);
 
     [Fact]
     public void At_the_budget_the_oldest_other_open_window_closes_and_leaves_the_list()
@@ -94,11 +77,7 @@ public sealed class BudgetAndKillZoneTests
         using var run = PlayKit.Run();
         var game = run.EnterPlay(SceneKind.Pirate, settle: false);
         var neighbour = Piece("neighbour", 20f);
-        var house = Piece("house", 20f, 1f, 8);
-        EngineObject.DestroyImmediate(house);
-        var pirate = house.GameObject.AddComponent<PirateBuildingBoxCtr>();
-        pirate.blockObject = house.blockObject;
-        pirate.bodyCollider = house.GameObject.GetComponent<BoxCollider2D>();
+        var pirate = PlayKit.PlacedPiece<PirateBuildingBoxCtr>("house", 20f, 1f, 8);
         // A second shape of the same piece, and an inhabitant standing in it.
         var extra = new GameObject("extra") { Layer = 8 };
         extra.Transform.SetParent(pirate.Transform, false);

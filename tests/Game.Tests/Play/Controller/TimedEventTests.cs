@@ -63,24 +63,7 @@ public sealed class TimedEventTests
         Assert.False(bay.IsEventActive());   // the first timer's 120 s are up
     }
 
-    /// <summary>A placed pirate house: its piece, its trigger box, and its window part with a closed and an open look.</summary>
-    static PirateBuildingBoxCtr House(string name, float x)
-    {
-        var go = new GameObject(name);
-        go.Transform.Position = new Vector3(x, 0f, 0f);
-        var house = go.AddComponent<PirateBuildingBoxCtr>();
-        go.AddComponent<BoxCollider2D>().IsTrigger = true;
-        var visual = new GameObject("block");
-        visual.Transform.SetParent(go.Transform, false);
-        visual.AddComponent<WindowBlock>();
-        new GameObject("closed").Transform.SetParent(visual.Transform, false);
-        var open = new GameObject("open");
-        open.Transform.SetParent(visual.Transform, false);
-        open.SetActive(false);
-        house.blockObject = visual;
-        house.blockState = BlockState.onScene;
-        return house;
-    }
+    static PirateBuildingBoxCtr House(string name, float x) => PlayKit.PlacedPiece<PirateBuildingBoxCtr>(name, x);
 
     [Fact]
     public void In_the_pirate_bay_the_first_house_not_yet_escaped_escapes_after_each_event_until_none_is_left()
