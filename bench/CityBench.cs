@@ -13,7 +13,8 @@ namespace Blockville.Bench;
 /// A busy street in the police scene: 1,000 placed pieces in stacks up to 8 high, 20 pieces falling at once (each
 /// one that lands or falls through is replaced by a new one high above), and the tray strip swept to and fro so
 /// its slots keep going round. One frame is the runtime's whole frame without drawing: game logic, physics steps,
-/// the trigger pass, routines, tweens and the visibility pass. Prints the median and worst frame time and the
+/// the trigger pass, routines, tweens and the visibility pass (the new pieces the bench makes between frames are
+/// not counted; their first frame is). Prints the median and worst frame time and the
 /// bytes allocated per frame, and how many frames allocated nothing.
 /// </summary>
 public static class CityBench
@@ -53,6 +54,8 @@ public static class CityBench
         var drops = new List<BuildingBoxCtr>();
         var tray = game.GetTrayDrag()!.dragTargetObj!;
         int frame = 0;
+        var sw = new Stopwatch();
+        long bytesBefore = 0;
         void Frame()
         {
             drops.RemoveAll(p => p == null || p.GetBlockState() != BlockState.onDrag || p.Transform.Position.Y < -10f);
@@ -60,7 +63,10 @@ public static class CityBench
             // The strip goes 6 units one way over two seconds, then back.
             float dx = (frame / 120 % 2 == 0 ? 1f : -1f) * 0.05f;
             if (sweep) tray.Position += new Vector3(dx, 0f, 0f);
+            bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            sw.Restart();
             rt.Frame(Dt);
+            sw.Stop();
             frame++;
         }
 
@@ -68,14 +74,11 @@ public static class CityBench
         if (warmOnly) { Cleanup(dir); return; }
         var times = new double[Measure];
         var bytes = new long[Measure];
-        var sw = new Stopwatch();
         for (int i = 0; i < Measure; i++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            sw.Restart();
             Frame();
             times[i] = sw.Elapsed.TotalMilliseconds;
-            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         }
         var t = (double[])times.Clone(); Array.Sort(t);
         var b = (long[])bytes.Clone(); Array.Sort(b);
@@ -133,8 +136,9 @@ public static class CityBench
     /// <summary>A piece let go high over the street, as if thrown.</summary>
     static BuildingBoxCtr Drop(City city, int seed)
     {
-        float x = MathF.Round(-20f + seed * 7.3f % 40f);
-        return Spawn(city.Templates[seed % city.Templates.Count], new Vector3(x, 12f + seed % 8, 0f),
+        // Spread along the street and high above it, so the piles grow slowly and no piece starts inside one.
+        float x = MathF.Round(city.Left + 10f + seed * 37.3f % (city.Right - city.Left - 20f));
+        return Spawn(city.Templates[seed % city.Templates.Count], new Vector3(x, 26f + seed % 6, 0f),
             BlockState.onDrag, PlaySceneRules.CarryNothing, RigidbodyType2D.Dynamic);
     }
 
