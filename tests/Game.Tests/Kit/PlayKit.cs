@@ -30,7 +30,7 @@ public static class PlayKit
     }
 
     /// <summary>
-    /// A placed piece (or pirate house) at x, y: a kinematic body, a trigger box on <paramref name="layer"/>, and a
+    /// A placed piece (or pirate house) at x, y, as a restore leaves it: a kinematic body, a trigger box on <paramref name="layer"/>, and a
     /// visual "block" with a window part whose first child is its closed look and second its open one.
     /// </summary>
     public static T PlacedPiece<T>(string name, float x, float y = 0f, int layer = 9) where T : BuildingBoxCtr, new()
@@ -51,6 +51,8 @@ public static class PlayKit
         open.SetActive(false);
         piece.blockObject = visual;
         piece.bodyCollider = box;
+        // Set down as a saved city is rebuilt: a restored piece does not start in the tray.
+        piece.isRestored = true;
         piece.blockState = BlockState.onScene;
         return piece;
     }
@@ -116,6 +118,14 @@ public static class PlayKit
             }
             if (build) { tray.BuildTray(); run.Frame(); }
             return new TestTray(tray, slots, sublist, guide, cam);
+        }
+
+        /// <summary>A template that is no piece (a tab's entry, say): one plain object.</summary>
+        public GameObject PlainTemplate(string name)
+        {
+            var resources = run.Runtime.Resources;
+            if (!resources.HasTemplate("TestEntries/" + name)) resources.RegisterTemplate("TestEntries/" + name, () => new GameObject(name));
+            return resources.Load<GameObject>("TestEntries/" + name)!;
         }
 
         /// <summary>A plain piece template of a width: a piece and its trigger box; its tray scale is 1.</summary>

@@ -102,7 +102,7 @@ public sealed class BudgetAndKillZoneTests
         Assert.Empty(game.GetPirateHouses());
         Assert.Equal(0, game.GetOpenWindowBoxCount());
         Assert.Equal(0, game.GetOnScreenDinCount());
-        Assert.Empty(neighbour.otherColliderList);
+        Assert.DoesNotContain(neighbour.otherColliderList, c => c.GetComponentInParent<BuildingBoxCtr>() == pirate);
         Assert.Empty(neighbour.aboveBlockList);
         Assert.DoesNotContain(dinCtr, pirate.dinList);
         Assert.True(game.IsDoomed(pirate.GameObject));

@@ -70,7 +70,7 @@ public sealed class TrayInSceneTests
         var game = run.EnterPlay(SceneKind.Castle);
         var doors = Tab(game, "Door");
         var click = doors.GetComponent<FirstUIClick>()!;
-        var entry = run.PieceTemplate(1f, 0);
+        var entry = run.PlainTemplate("entry");
         click.choneObjs.Add(entry);
         click.choneObjs.Add(entry);
         click.childYOffset = 0.25f;
