@@ -6,7 +6,8 @@ same camera x), then builds a street of two-unit-wide houses from the tray: a ro
 wall, a window, a signboard and a roof, one category (tab) at a time, eight houses on the first screen and seven
 on the next, 15 pieces of each category. Most pieces are held over their spot until they click into the grid and
 are let go; the roofs are dropped from higher up, and the last pieces of each screen are thrown onto the street.
-Screenshots: after the intro, after the first screen, and at the end of each screen.
+Screenshots: after the intro, at the end of each screen of houses, and of the thrown pieces at the end.
+flow.txt beside them goes from the splash through the title and the level select into each play scene and home.
 
 Screen geometry (1280x720, camera 6 units high from the middle, 60 px a unit, resting at y 3.6): world y is at
 window y 576 - 60 y; the camera's x is at window x 640. The tray pieces sit at window y 688; in every panel the
