@@ -22,6 +22,8 @@ public sealed class LaunchOptions
     public int? Seed;
     public bool Console;
     public bool Help;
+    /// <summary>Draw every command on its own from its own texture (no merged runs, no shared pages), to compare.</summary>
+    public bool NoBatching;
     /// <summary>Write the game's bundle files into this folder (empty: the streaming-assets folder) and exit.</summary>
     public string? WriteBundles;
     public List<string> Errors = new();
@@ -32,7 +34,7 @@ public sealed class LaunchOptions
     public const string Usage =
         "usage: blockville [--scene NAME] [--edition GoogleFree|GooglePaid|AmazonFree|AmazonPaid|HuaWeiFree|HuaWeiPaid|ApplePay]\n" +
         "                  [--lang zh-Hans|zh-Hant|en] [--data-dir DIR] [--size WxH] [--frames N] [--screenshot FILE.png]\n" +
-        "                  [--input FILE] [--seed N] [--console] [--write-bundles [DIR]] [--help]\n" +
+        "                  [--input FILE] [--seed N] [--console] [--no-batching] [--write-bundles [DIR]] [--help]\n" +
         "  --scene NAME        start in this scene (a wrong name lists the scenes)\n" +
         "  --size WxH          window size, 160x120 to 8192x8192 (default 1280x720)\n" +
         "  --frames N          run N frames at a fixed 1/60 s step, then quit as closing the window does (the city is\n" +
@@ -50,6 +52,7 @@ public sealed class LaunchOptions
         "                      A bad line stops the run before the window opens, naming the line.\n" +
         "  --seed N            make every random draw of the game repeat from run to run\n" +
         "  --console           show the developer log console\n" +
+        "  --no-batching       draw each sprite on its own from its own texture (to compare with the merged drawing)\n" +
         "  --write-bundles     write the game's bundle files (default: the streaming-assets folder) and exit\n";
 
     public static LaunchOptions Parse(string[] args)
@@ -72,6 +75,7 @@ public sealed class LaunchOptions
                 case "--lang": o.Language = Next(); break;
                 case "--data-dir": o.DataDir = Next(); break;
                 case "--console": o.Console = true; break;
+                case "--no-batching": o.NoBatching = true; break;
                 case "--write-bundles":
                     o.WriteBundles = i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : "";
                     break;

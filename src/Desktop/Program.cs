@@ -32,6 +32,12 @@ public static class Program
             EchoInfoToConsole = true,   // every log line goes to stderr (colour tags stripped) and to the log file
             AssetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
         });
+        if (o.NoBatching)
+        {
+            var render = runtime.GetService<RenderSystem>();
+            render.MergeDraws = false;
+            render.PackTextures = false;
+        }
         var launch = new GameLaunch { Scene = o.Scene, Edition = o.Edition, ShowConsole = o.Console };
         GameContent.Register(runtime, launch);
         if (o.WriteBundles is not null)

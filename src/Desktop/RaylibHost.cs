@@ -15,7 +15,10 @@ public sealed class RaylibHost : IDisposable
     readonly LaunchOptions options;
     readonly InputScriptPlayer? script;
     readonly TextureCache textures = new();
+    readonly BatchRenderer batcher = new();
     readonly DrawList drawList = new();
+    readonly List<DrawBatch> guiBatches = new();
+    StreamVertex[] guiStream = Array.Empty<StreamVertex>();
     readonly List<Camera> cameras = new();
     readonly Dictionary<int, Vector2> touches = new();
     bool mouseDown;
@@ -68,21 +71,22 @@ public sealed class RaylibHost : IDisposable
             FeedInput();
             runtime.Frame(options.FixedStep ? 1f / 60f : Raylib.GetFrameTime());
             frame++;
-            Raylib.BeginDrawing();
-            Draw();
-            // Screenshots are read before the buffers swap, so they hold exactly this frame.
+            // Screenshots are read after the frame's batches are drawn and before the buffers swap, so they hold
+            // exactly this frame.
             bool quit = false;
-            if (script is not null)
-            {
-                foreach (var c in script.AfterFrame())
-                {
-                    if (c.Verb == InputScriptVerb.Screenshot) { if (!SaveScreenshot(c.Path)) exitCode = 1; }
-                    else if (c.Verb == InputScriptVerb.Quit) quit = true;
-                }
-            }
             bool last = options.Frames is int frames && frame >= frames;
-            if (last && options.Screenshot is not null && !SaveScreenshot(options.Screenshot)) exitCode = 1;
-            Raylib.EndDrawing();
+            DrawFrame(() =>
+            {
+                if (script is not null)
+                {
+                    foreach (var c in script.AfterFrame())
+                    {
+                        if (c.Verb == InputScriptVerb.Screenshot) { if (!SaveScreenshot(c.Path)) exitCode = 1; }
+                        else if (c.Verb == InputScriptVerb.Quit) quit = true;
+                    }
+                }
+                if (last && options.Screenshot is not null && !SaveScreenshot(options.Screenshot)) exitCode = 1;
+            });
             if (quit || last)
             {
                 runtime.Quit();
@@ -91,6 +95,39 @@ public sealed class RaylibHost : IDisposable
         }
         return exitCode;
     }
+
+    /// <summary>What the last frame drew: draw commands of every camera, draw calls made, vertices and GUI quads sent,
+    /// texture bytes uploaded; and where its time went: building the draw lists, handing everything to the GPU, and
+    /// showing the frame (which waits for the GPU to finish).</summary>
+    public readonly record struct FrameCounts(int Commands, int Batches, int Vertices, int GuiQuads, long UploadedBytes,
+        double BuildMs, double SubmitMs, double PresentMs);
+
+    public FrameCounts LastFrame { get; private set; }
+
+    /// <summary>Draws the runtime as it stands into the window and shows it (the main loop's drawing half; the draw
+    /// benchmark calls it on its own). <paramref name="beforePresent"/> runs once everything is drawn and before the
+    /// frame is shown (screenshots).</summary>
+    public void DrawFrame(Action? beforePresent = null)
+    {
+        batcher.ResetCounts();
+        textures.ResetCounts();
+        frameCommands = 0;
+        buildTicks = 0;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        Draw();
+        Rlgl.DrawRenderBatchActive();
+        long drawn = System.Diagnostics.Stopwatch.GetTimestamp();
+        beforePresent?.Invoke();
+        Raylib.EndDrawing();
+        long shown = System.Diagnostics.Stopwatch.GetTimestamp();
+        double ms = 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+        LastFrame = new FrameCounts(frameCommands, batcher.DrawCalls, batcher.VerticesSent, runtime.GetService<GuiSystem>().Quads.Count, textures.BytesUploaded,
+            buildTicks * ms, (drawn - start - buildTicks) * ms, (shown - drawn) * ms);
+    }
+
+    int frameCommands;
+    long buildTicks;
 
     bool SaveScreenshot(string path)
     {
@@ -216,7 +253,9 @@ public sealed class RaylibHost : IDisposable
             // Scissor works in top-left coordinates.
             Raylib.BeginScissorMode(vx, sh - vy - vh, vw, vh);
             if (cam.ClearFlags == CameraClearFlags.SolidColor) Raylib.ClearBackground(ToColor(cam.BackgroundColor));
+            long started = System.Diagnostics.Stopwatch.GetTimestamp();
             render.BuildDrawList(cam, drawList);
+            buildTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
             var view = cam.WorldViewRect;
             Rlgl.DrawRenderBatchActive();
             Rlgl.Viewport(vx, vy, vw, vh);
@@ -244,71 +283,51 @@ public sealed class RaylibHost : IDisposable
 
     void DrawCommands(DrawList list, int screenHeight, (int x, int y, int w, int h) viewport)
     {
-        Rect? activeClip = null;
-        foreach (var cmd in list.Commands)
-        {
-            if (!Nullable.Equals(cmd.Clip, activeClip))
-            {
-                Rlgl.DrawRenderBatchActive();
-                if (cmd.Clip is Rect c) Raylib.BeginScissorMode((int)c.X, screenHeight - (int)(c.Y + c.Height), (int)c.Width, (int)c.Height);
-                else Raylib.BeginScissorMode(viewport.x, viewport.y, viewport.w, viewport.h);
-                activeClip = cmd.Clip;
-            }
-            uint tex = cmd.Texture is null ? Rlgl.GetTextureIdDefault() : textures.Get(cmd.Texture);
-            // rlgl keeps the bound texture only within its quads mode, so each triangle goes out as a quad
-            // whose last corner repeats (the way raylib draws textured triangles itself).
-            Rlgl.CheckRenderBatchLimit(cmd.IndexCount / 3 * 4);
-            Rlgl.SetTexture(tex);
-            Rlgl.Begin(DrawMode.Quads);
-            for (int i = 0; i + 2 < cmd.IndexCount; i += 3)
-            {
-                for (int k = 0; k < 4; k++)
-                {
-                    var v = list.Vertices[list.Indices[cmd.FirstIndex + i + Math.Min(k, 2)]];
-                    Rlgl.Color4ub(B(v.Color.R), B(v.Color.G), B(v.Color.B), B(v.Color.A));
-                    Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-                    Rlgl.Vertex2f(v.Position.X, v.Position.Y);
-                }
-            }
-            Rlgl.End();
-            Rlgl.SetTexture(0);
-        }
-        if (activeClip is not null) { Rlgl.DrawRenderBatchActive(); Raylib.BeginScissorMode(viewport.x, viewport.y, viewport.w, viewport.h); }
+        frameCommands += list.Commands.Count;
+        list.WriteStream();
+        batcher.Draw(list.Stream, list.Batches, textures, new BatchRenderer.Scissor(screenHeight, true, viewport.x, viewport.y, viewport.w, viewport.h));
     }
 
     void DrawGui(IReadOnlyList<GuiQuad> quads, int screenHeight)
     {
-        Rect? activeClip = null;
-        int sw = Raylib.GetScreenWidth();
-        foreach (var q in quads)
+        if (quads.Count == 0) return;
+        if (guiStream.Length < quads.Count * 6) guiStream = new StreamVertex[Math.Max(quads.Count * 6, guiStream.Length * 2)];
+        bool merge = runtime.GetService<RenderSystem>().MergeDraws;
+        guiBatches.Clear();
+        int o = 0;
+        for (int i = 0; i < quads.Count; i++)
         {
-            if (!Nullable.Equals(q.Clip, activeClip))
-            {
-                Rlgl.DrawRenderBatchActive();
-                if (q.Clip is Rect c) Raylib.BeginScissorMode((int)c.X, (int)c.Y, (int)c.Width, (int)c.Height);
-                else Raylib.BeginScissorMode(0, 0, sw, screenHeight);
-                activeClip = q.Clip;
-            }
-            uint tex = q.Texture is null ? Rlgl.GetTextureIdDefault() : textures.Get(q.Texture);
-            Rlgl.CheckRenderBatchLimit(4);
-            Rlgl.SetTexture(tex);
-            Rlgl.Begin(DrawMode.Quads);
-            byte r = B(q.Color.R), g = B(q.Color.G), b = B(q.Color.B), a = B(q.Color.A);
+            var q = quads[i];
+            uint rgba = StreamVertex.Pack(q.Color);
             float x0 = q.Rect.X, y0 = q.Rect.Y, x1 = q.Rect.XMax, y1 = q.Rect.YMax;
             float u0 = q.Uv.X, v0 = q.Uv.Y, u1 = q.Uv.XMax, v1 = q.Uv.YMax;
-            void V(float x, float y, float u, float v) { Rlgl.Color4ub(r, g, b, a); Rlgl.TexCoord2f(u, v); Rlgl.Vertex2f(x, y); }
-            V(x0, y0, u0, v0); V(x0, y1, u0, v1); V(x1, y1, u1, v1); V(x1, y0, u1, v0);
-            Rlgl.End();
-            Rlgl.SetTexture(0);
+            // Two triangles over the corners top-left, bottom-left, bottom-right, top-right.
+            guiStream[o] = new StreamVertex { X = x0, Y = y0, U = u0, V = v0, Rgba = rgba };
+            guiStream[o + 1] = new StreamVertex { X = x0, Y = y1, U = u0, V = v1, Rgba = rgba };
+            guiStream[o + 2] = new StreamVertex { X = x1, Y = y1, U = u1, V = v1, Rgba = rgba };
+            guiStream[o + 3] = guiStream[o];
+            guiStream[o + 4] = guiStream[o + 2];
+            guiStream[o + 5] = new StreamVertex { X = x1, Y = y0, U = u1, V = v0, Rgba = rgba };
+            if (merge && guiBatches.Count > 0 && ReferenceEquals(guiBatches[^1].Texture, q.Texture) && Nullable.Equals(guiBatches[^1].Clip, q.Clip))
+            {
+                var last = guiBatches[^1];
+                last.CommandCount++;
+                last.VertexCount += 6;
+                guiBatches[^1] = last;
+            }
+            else guiBatches.Add(new DrawBatch { Texture = q.Texture, Clip = q.Clip, FirstCommand = i, CommandCount = 1, FirstVertex = o, VertexCount = 6 });
+            o += 6;
         }
-        if (activeClip is not null) { Rlgl.DrawRenderBatchActive(); Raylib.EndScissorMode(); }
+        int sw = Raylib.GetScreenWidth();
+        batcher.Draw(guiStream.AsSpan(0, o), guiBatches, textures, new BatchRenderer.Scissor(screenHeight, false, 0, 0, sw, screenHeight));
+        Raylib.EndScissorMode();
     }
 
-    static byte B(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
-    static RColor ToColor(Color c) => new(B(c.R), B(c.G), B(c.B), B(c.A));
+    static RColor ToColor(Color c) => new(StreamVertex.ToByte(c.R), StreamVertex.ToByte(c.G), StreamVertex.ToByte(c.B), StreamVertex.ToByte(c.A));
 
     public void Dispose()
     {
+        batcher.Dispose();
         textures.Dispose();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
     }

@@ -16,7 +16,7 @@ public static class ScreenshotFile
             var full = Path.GetFullPath(path);
             var png = PngCodec.EncodePng(new Texture(width, height, rgba, "screenshot"));
             if (png is null) return $"could not save the screenshot to {full}: the picture could not be encoded";
-            AtomicFile.WriteAllBytes(full, png);
+            AtomicFile.WriteAllBytes(full, png, userPath: true);
             Log.Info($"screenshot saved to {full}");
             return null;
         }

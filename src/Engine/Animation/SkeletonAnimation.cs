@@ -26,7 +26,6 @@ public sealed class SkeletonAnimation : Renderer
     [NonSerialized] Skeleton? skeleton;
     [NonSerialized] AnimationState? state;
     [NonSerialized] DrawVertex[] vertices = Array.Empty<DrawVertex>();
-    [NonSerialized] int[] indices = Array.Empty<int>();
     [NonSerialized] int quadCount;
     [NonSerialized] Rect bounds;
     [NonSerialized] int builtPoseVersion = -1;
@@ -136,7 +135,7 @@ public sealed class SkeletonAnimation : Renderer
         {
             if (i < quadCount && ReferenceEquals(quadTextures[i], quadTextures[first])) continue;
             int n = i - first;
-            list.AddTriangles(this, quadTextures[first], vertices.AsSpan(first * 4, n * 4), indices.AsSpan(0, n * 6));
+            list.AddQuads(this, quadTextures[first], vertices.AsSpan(first * 4, n * 4));
             first = i;
         }
     }
@@ -154,13 +153,6 @@ public sealed class SkeletonAnimation : Renderer
         {
             vertices = new DrawVertex[order.Length * 4];
             quadTextures = new Texture?[order.Length];
-            indices = new int[order.Length * 6];
-            for (int i = 0; i < order.Length; i++)
-            {
-                int b = i * 4, k = i * 6;
-                indices[k] = b; indices[k + 1] = b + 1; indices[k + 2] = b + 2;
-                indices[k + 3] = b; indices[k + 4] = b + 2; indices[k + 5] = b + 3;
-            }
         }
         var world = Transform.LocalToWorld;
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;

@@ -49,7 +49,7 @@ public static class AtlasPacker
         var order = Enumerable.Range(0, input.Count)
             .OrderByDescending(i => input[i].Rect.Height).ThenByDescending(i => input[i].Rect.Width).ToList();
 
-        var pages = new List<Skyline>();
+        var pages = new List<SkylinePacker>();
         var placed = new (int Page, int X, int Y)[input.Count];
         foreach (int i in order)
         {
@@ -65,7 +65,7 @@ public static class AtlasPacker
                 if (pages[p].TryPlace(w, h, out x, out y)) page = p;
             if (page < 0)
             {
-                pages.Add(new Skyline(maxSize));
+                pages.Add(new SkylinePacker(maxSize));
                 page = pages.Count - 1;
                 pages[page].TryPlace(w, h, out x, out y);
             }
@@ -85,7 +85,9 @@ public static class AtlasPacker
         return new Atlas(textures, result);
     }
 
-    static void Blit(Texture src, RectInt rect, Texture dst, int dx, int dy, int extrude)
+    /// <summary>Copies a rectangle of <paramref name="src"/> to (dx, dy) of <paramref name="dst"/> and repeats its edge
+    /// pixels <paramref name="extrude"/> pixels outwards.</summary>
+    internal static void Blit(Texture src, RectInt rect, Texture dst, int dx, int dy, int extrude)
     {
         // Clamp the source rect to its texture; a sprite rect hanging outside just copies less.
         int sx = Math.Max(rect.X, 0), sy = Math.Max(rect.Y, 0);
@@ -122,75 +124,5 @@ public static class AtlasPacker
     {
         if (toY < 0 || toY >= t.Height || x1 <= x0) return;
         Buffer.BlockCopy(t.Pixels, (fromY * t.Width + x0) * 4, t.Pixels, (toY * t.Width + x0) * 4, (x1 - x0) * 4);
-    }
-
-    /// <summary>The top outline of what is already placed on a page, as flat segments left to right.</summary>
-    sealed class Skyline
-    {
-        readonly int _size;
-        readonly List<(int X, int Y, int W)> _nodes = new();
-        public int UsedWidth, UsedHeight;
-
-        public Skyline(int size) { _size = size; _nodes.Add((0, 0, size)); }
-
-        public bool TryPlace(int w, int h, out int x, out int y)
-        {
-            int best = -1, bestTop = int.MaxValue, bestWidth = int.MaxValue;
-            x = y = 0;
-            for (int i = 0; i < _nodes.Count; i++)
-            {
-                int top = FitAt(i, w, h);
-                if (top < 0) continue;
-                if (top + h < bestTop || (top + h == bestTop && _nodes[i].W < bestWidth))
-                {
-                    best = i; bestTop = top + h; bestWidth = _nodes[i].W; x = _nodes[i].X; y = top;
-                }
-            }
-            if (best < 0) return false;
-            Raise(best, x, y + h, w);
-            UsedWidth = Math.Max(UsedWidth, x + w);
-            UsedHeight = Math.Max(UsedHeight, y + h);
-            return true;
-        }
-
-        /// <summary>The lowest y a w×h box can sit at with its left edge on node i, or -1.</summary>
-        int FitAt(int i, int w, int h)
-        {
-            int x = _nodes[i].X;
-            if (x + w > _size) return -1;
-            int y = 0, left = w;
-            for (int j = i; left > 0; j++)
-            {
-                if (j >= _nodes.Count) return -1;
-                y = Math.Max(y, _nodes[j].Y);
-                if (y + h > _size) return -1;
-                left -= _nodes[j].W;
-            }
-            return y;
-        }
-
-        void Raise(int index, int x, int y, int w)
-        {
-            _nodes.Insert(index, (x, y, w));
-            // Cut away the parts of the following segments now under the new one.
-            for (int i = index + 1; i < _nodes.Count;)
-            {
-                var prev = _nodes[i - 1];
-                var n = _nodes[i];
-                int shrink = prev.X + prev.W - n.X;
-                if (shrink <= 0) break;
-                if (n.W > shrink) { _nodes[i] = (n.X + shrink, n.Y, n.W - shrink); break; }
-                _nodes.RemoveAt(i);
-            }
-            for (int i = 0; i < _nodes.Count - 1;)
-            {
-                if (_nodes[i].Y == _nodes[i + 1].Y)
-                {
-                    _nodes[i] = (_nodes[i].X, _nodes[i].Y, _nodes[i].W + _nodes[i + 1].W);
-                    _nodes.RemoveAt(i + 1);
-                }
-                else i++;
-            }
-        }
     }
 }

@@ -61,11 +61,12 @@ public static partial class Log
             try
             {
                 Directory.CreateDirectory(rt.Application.PersistentDataPath);
-                file = new StreamWriter(LogFilePath(rt), append: false) { AutoFlush = true };
+                // A fresh file of our own each run: a link or a folder at the name is refused, never written through.
+                file = new StreamWriter(OwnFile.CreateNew(LogFilePath(rt))) { AutoFlush = true };
             }
             catch (System.Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                Console.Error.WriteLine("cannot open the log file: " + e.Message);
+                Console.Error.WriteLine("warning: no log file is written: " + e.Message);
             }
         }
     }

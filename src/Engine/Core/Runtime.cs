@@ -66,6 +66,7 @@ public sealed class Runtime : IDisposable
         Invokes = new InvokeScheduler(this);
         Input = new InputState(this);
         Resources = new ResourceRegistry(this);
+        AtomicFile.RemoveAbandoned(Application.PersistentDataPath);
         Prefs = new Prefs(Path.Combine(Application.PersistentDataPath, "settings.json"));
         ScreenWidth = Options.ScreenWidth;
         ScreenHeight = Options.ScreenHeight;

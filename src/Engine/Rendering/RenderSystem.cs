@@ -13,6 +13,18 @@ public sealed class RenderSystem : EngineService
     readonly List<IClipProvider> clipProviders = new();
 
     public override int Order => 1000;
+
+    /// <summary>Merge runs of draw commands that share a texture, a blend mode and a clip into one batch (off: one
+    /// batch a command, for comparing).</summary>
+    public bool MergeDraws { get; set; } = true;
+
+    /// <summary>Draw pictures from the shared pages of <see cref="Atlas"/> where they fit, so that runs of
+    /// different pictures merge too (off: each picture from its own texture).</summary>
+    public bool PackTextures { get; set; } = true;
+
+    /// <summary>The shared pages pictures are drawn from.</summary>
+    public TextureAtlas Atlas { get; } = new();
+
     public IReadOnlyList<Camera> Cameras => cameras;
     public IReadOnlyList<Renderer> Renderers => renderers;
 
@@ -73,6 +85,7 @@ public sealed class RenderSystem : EngineService
 
     protected internal override void OnRender()
     {
+        Atlas.NextFrame();
         // A handler may hide another renderer meanwhile: that one joins the list and is told too.
         for (int i = 0; i < hidden.Count; i++) if (hidden[i].IsAlive) Notify(hidden[i].GameObject, false);
         hidden.Clear();
@@ -163,7 +176,8 @@ public sealed class RenderSystem : EngineService
     public void AddClipProvider(IClipProvider p) { if (!clipProviders.Contains(p)) clipProviders.Add(p); }
     public void RemoveClipProvider(IClipProvider p) => clipProviders.Remove(p);
 
-    /// <summary>Fills <paramref name="list"/> with what <paramref name="camera"/> draws, sorted back to front.</summary>
+    /// <summary>Fills <paramref name="list"/> with what <paramref name="camera"/> draws, sorted back to front and
+    /// grouped into batches (see <see cref="MergeDraws"/> and <see cref="PackTextures"/>).</summary>
     public void BuildDrawList(Camera camera, DrawList list)
     {
         list.Clear();
@@ -186,6 +200,7 @@ public sealed class RenderSystem : EngineService
             catch (Exception e) { Log.Exception(e); }
         }
         list.Sort();
+        list.Merge(PackTextures ? Atlas : null, MergeDraws);
     }
 }
 

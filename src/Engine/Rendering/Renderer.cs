@@ -11,6 +11,8 @@ public abstract class Renderer : Component
 {
     public string SortingLayerName = "Default";
     public int SortingOrder;
+    /// <summary>How this renderer mixes with what is behind it; a change of mode ends a batch of the draw list.</summary>
+    public BlendMode BlendMode = BlendMode.Alpha;
 
     [NonSerialized] internal bool visible;
     [NonSerialized] internal bool everChecked;

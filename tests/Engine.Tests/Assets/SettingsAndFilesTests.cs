@@ -4,7 +4,7 @@ namespace Blockville.Engine.Tests.Assets;
 public sealed class SettingsAndFilesTests
 {
     [Fact]
-    public void Prefs_survive_a_new_runtime_and_a_corrupt_settings_file_starts_empty()
+    public void Prefs_survive_a_new_runtime_and_a_corrupt_settings_file_starts_empty_and_is_kept_aside()
     {
         using var folder = new TempFolder("prefs");
         using (var t = EngineKit.Run(folder.Path))
@@ -25,6 +25,7 @@ public sealed class SettingsAndFilesTests
         using (var t = EngineKit.Run(folder.Path))
         {
             Assert.False(t.Runtime.Prefs.HasKey("FirstRun"));
+            Assert.Equal("{ not json", File.ReadAllText(t.Runtime.Prefs.DamagedFilePath));
         }
     }
 
@@ -64,6 +65,80 @@ public sealed class SettingsAndFilesTests
         using var t = EngineKit.Run(prepareData: folder => File.WriteAllText(Path.Combine(folder, "settings.json"), content));
         Assert.False(t.Runtime.Prefs.HasKey("FirstRun"));
         Assert.Single(t.Lines, l => l.type == LogType.Warning && l.text.Contains("settings file"));
+    }
+
+    [Fact]
+    public void A_key_written_twice_reads_as_its_last_value_and_is_saved_once()
+    {
+        using var t = EngineKit.Run(prepareData: folder =>
+            File.WriteAllText(Path.Combine(folder, "settings.json"), "{\"music\":1,\"FirstRun\":\"false\",\"music\":0}"));
+        Assert.Equal(0, t.Runtime.Prefs.GetInt("music", 5));
+        Assert.Single(t.Lines, l => l.type == LogType.Warning && l.text.Contains("music more than once"));
+        t.Runtime.Prefs.SetInt("other", 1);
+        Assert.Equal("{\"music\":0,\"FirstRun\":\"false\",\"other\":1}",
+            System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(t.Runtime.Prefs.FilePath))!.ToJsonString());
+    }
+
+    [Theory]
+    [InlineData("{\"FirstRun\":\"false\",\"vol\":0.5,\"name\":\"ab", 2)]   // cut short in the middle of a text
+    [InlineData("{\"FirstRun\":\"false\",\"vol\":0.5,,", 2)]
+    [InlineData("{ not json", 0)]
+    public void A_damaged_settings_file_is_kept_aside_and_what_still_reads_is_saved_at_once(string damaged, int readable)
+    {
+        using var folder = new TempFolder("prefs");
+        var file = Path.Combine(folder.Path, "settings.json");
+        File.WriteAllText(file, damaged);
+        using (var t = EngineKit.Run(folder.Path))
+        {
+            Assert.Equal(damaged, File.ReadAllText(t.Runtime.Prefs.DamagedFilePath));
+            Assert.Equal(readable > 0, t.Runtime.Prefs.HasKey("FirstRun"));
+            Assert.Single(t.Lines, l => l.type == LogType.Warning && l.text.Contains("damaged") && l.text.Contains("settings.json.bad"));
+            // Already whole on disk, before any change.
+            Assert.Equal(readable, System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(file))!.AsObject().Count);
+        }
+        using (var t = EngineKit.Run(folder.Path))
+        {
+            if (readable > 0) Assert.Equal(0.5f, t.Runtime.Prefs.GetFloat("vol"));
+            Assert.Empty(t.Problems);
+        }
+
+        // One generation: the next damaged file takes the place of the last one.
+        File.WriteAllText(file, "{\"newer\": damage");
+        using (var t = EngineKit.Run(folder.Path))
+            Assert.Equal("{\"newer\": damage", File.ReadAllText(t.Runtime.Prefs.DamagedFilePath));
+    }
+
+    [Fact]
+    public void A_damaged_settings_file_that_cannot_be_kept_aside_is_never_overwritten()
+    {
+        const string damaged = "{\"FirstRun\":\"false\",";
+        using var t = EngineKit.Run(prepareData: folder =>
+        {
+            File.WriteAllText(Path.Combine(folder, "settings.json"), damaged);
+            Directory.CreateDirectory(Path.Combine(folder, "settings.json.bad"));   // in the way of the copy
+        });
+        t.Runtime.Prefs.SetInt("music", 1);
+        Assert.Equal(1, t.Runtime.Prefs.GetInt("music"));
+        Assert.Equal(damaged, File.ReadAllText(t.Runtime.Prefs.FilePath));
+        Assert.Single(t.Lines, l => l.type == LogType.Warning && l.text.Contains("not saved in this run"));
+    }
+
+    [Fact]
+    public void A_failing_save_is_one_warning_until_a_save_works_again()
+    {
+        using var t = EngineKit.Run();
+        var blocker = t.Runtime.Prefs.FilePath;
+        Directory.CreateDirectory(blocker);   // a folder where the file should be
+        for (int i = 0; i < 5; i++) t.Runtime.Prefs.SetInt("n", i);
+        Assert.Single(t.Lines, l => l.type == LogType.Warning && l.text.Contains("could not save the settings"));
+
+        Directory.Delete(blocker);
+        t.Runtime.Prefs.SetInt("n", 10);
+        Assert.Contains(t.Lines, l => l.text.Contains("saved to") && l.text.Contains("again"));
+        File.Delete(blocker);
+        Directory.CreateDirectory(blocker);
+        t.Runtime.Prefs.SetInt("n", 11);
+        Assert.Equal(2, t.Lines.Count(l => l.type == LogType.Warning && l.text.Contains("could not save the settings")));
     }
 
     [Theory]

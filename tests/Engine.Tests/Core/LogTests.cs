@@ -79,6 +79,37 @@ public sealed class LogTests
     }
 
     [Fact]
+    public void A_log_file_name_that_is_a_link_is_refused_and_its_target_left_whole_while_an_old_log_is_replaced()
+    {
+        using var folder = new TempFolder("log");
+        var target = Path.Combine(folder.Path, "outside.txt");
+        File.WriteAllText(target, "precious");
+        var data = Path.Combine(folder.Path, "data");
+        Directory.CreateDirectory(data);
+        File.CreateSymbolicLink(Path.Combine(data, "blockville.log"), target);
+        var stderr = new StringWriter();
+        var oldErr = Console.Error;
+        Console.SetError(stderr);
+        try
+        {
+            using (new Runtime(new RuntimeOptions { DataFolder = data, WriteLogFile = true }))
+                Log.Warning("not for the target");
+        }
+        finally { Console.SetError(oldErr); }
+        Assert.Equal("precious", File.ReadAllText(target));
+        Assert.Single(stderr.ToString().Split('\n'), l => l.Contains("no log file is written") && l.Contains("is a link"));
+
+        // A plain log of an earlier run is started afresh.
+        File.Delete(Path.Combine(data, "blockville.log"));
+        File.WriteAllText(Path.Combine(data, "blockville.log"), "the last run's lines");
+        using (new Runtime(new RuntimeOptions { DataFolder = data, WriteLogFile = true }))
+            Log.Warning("this run");
+        var log = File.ReadAllText(Path.Combine(data, "blockville.log"));
+        Assert.Contains("this run", log);
+        Assert.DoesNotContain("the last run's lines", log);
+    }
+
+    [Fact]
     public void Headless_runs_write_no_log_file_unless_asked()
     {
         using var t = EngineKit.Run();

@@ -83,8 +83,9 @@ public static class BundleWriter
         return ms.ToArray();
     }
 
-    /// <summary>Writes a bundle file (atomically: a reader never sees half a bundle).</summary>
-    public static void Write(string path, IEnumerable<(string Name, object Asset)> assets) => AtomicFile.WriteAllBytes(path, ToBytes(assets));
+    /// <summary>Writes a bundle file (atomically: a reader never sees half a bundle). The path is the person's choice
+    /// (an export folder), not the data folder's, so whatever name is there is replaced.</summary>
+    public static void Write(string path, IEnumerable<(string Name, object Asset)> assets) => AtomicFile.WriteAllBytes(path, ToBytes(assets), userPath: true);
 
     /// <summary>Writes every plan into <paramref name="folder"/>; a plan that fails is logged and skipped. Gives the number written.</summary>
     public static int WriteAll(string folder, IEnumerable<BundlePlan> plans)

@@ -19,6 +19,8 @@ public sealed class MgrBundle : Component
     {
         _bundles = new Dictionary<string, AssetBundle>(StringComparer.Ordinal);
         _bundleRoot = MgrLevel.StreamingRoot(ignorePlatform: true);
+        // A run killed while keeping a copy leaves its temporary file behind.
+        AtomicFile.RemoveAbandoned(SavedCopyFolder);
     }
 
     protected override void Start()
@@ -105,8 +107,10 @@ public sealed class MgrBundle : Component
     /// Where <see cref="LoadAndSaveBundle"/> keeps its copy: the data folder's "Bundles" folder. The bundle's own
     /// address is no place to write to (it names the file just read, or a web address).
     /// </summary>
-    public static string SavedCopyPath(string bundleName) =>
-        Path.Combine(Application.PersistentDataPath, "Bundles", bundleName + BundleExtension);
+    public static string SavedCopyPath(string bundleName) => Path.Combine(SavedCopyFolder, bundleName + BundleExtension);
+
+    /// <summary>The data folder's "Bundles" folder, where <see cref="SavedCopyPath"/> keeps its copies.</summary>
+    public static string SavedCopyFolder => Path.Combine(Application.PersistentDataPath, "Bundles");
 
     /// <summary>Writes the first <paramref name="length"/> bytes to a new file at <paramref name="path"/>, never over an existing one.</summary>
     public void WriteBundleFile(string path, byte[] bytes, int length)

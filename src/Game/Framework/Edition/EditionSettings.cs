@@ -1,4 +1,4 @@
-using System.Text.Json.Nodes;
+using System.Text.Json;
 
 namespace Blockville.Game.Framework;
 
@@ -62,7 +62,7 @@ public sealed class EditionSettings
         return Enum.TryParse(text, ignoreCase: true, out edition) && Enum.IsDefined(edition);
     }
 
-    void ReadFile(string path) => SettingsFile.Read(path, "edition settings", (key, node, text) =>
+    void ReadFile(string path) => SettingsFile.Read(path, "edition settings", (key, value, text) =>
     {
         switch (key)
         {
@@ -75,11 +75,11 @@ public sealed class EditionSettings
                 else Log.Warning($"{FileName}: _AssetType must be Resource or Bundle");
                 break;
             case "_AppID":
-                if (node is JsonValue iv && iv.TryGetValue<int>(out var id)) AppID = id;
+                if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var id)) AppID = id;
                 else Log.Warning($"{FileName}: _AppID must be a whole number");
                 break;
             case "_Debug":
-                if (node is JsonValue bv && bv.TryGetValue<bool>(out var b)) Debug = b;
+                if (value.ValueKind is JsonValueKind.True or JsonValueKind.False) Debug = value.GetBoolean();
                 else Log.Warning($"{FileName}: _Debug must be true or false");
                 break;
             default:

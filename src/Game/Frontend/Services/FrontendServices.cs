@@ -25,6 +25,9 @@ public sealed class FrontendServices : EngineService
         set => review = value;
     }
 
+    /// <summary>The last analytics event failed (and was said so): later failures are quiet.</summary>
+    internal bool AnalyticsFailing;
+
     /// <summary>The store-page bridge object of this run, if one was made.</summary>
     internal StoreProductView? StoreProductView;
 }

@@ -10,7 +10,8 @@ namespace Blockville.Game.Frontend;
 /// the file into extra records; it goes to disk in one append and one flush, so a crash leaves at most a missing
 /// line, never half of one inside the next. The file never grows past <see cref="MaxBytes"/>: when full it is moved
 /// to "analytics.jsonl.1" (replacing the older one) and a new file starts. Names longer than
-/// <see cref="MaxNameLength"/> are cut there (before a character that would be split).</para>
+/// <see cref="MaxNameLength"/> are cut there (before a character that would be split). Only a plain file is written:
+/// a link or a folder at the name is refused (see <see cref="OwnFile"/>), and the event throws.</para>
 /// </summary>
 public sealed class LocalAnalyticsFile : IAnalyticsService
 {
@@ -43,10 +44,11 @@ public sealed class LocalAnalyticsFile : IAnalyticsService
         var line = Line(eventName, clock());
 
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        OwnFile.Refuse(path);
         var info = new FileInfo(path);
         if (info.Exists && info.Length + line.Length > MaxBytes) File.Move(path, OlderFilePath, overwrite: true);
 
-        using var fs = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+        using var fs = OwnFile.OpenAppend(path);
         fs.Write(line);
         fs.Flush(flushToDisk: true);
     }

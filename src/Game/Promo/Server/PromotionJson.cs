@@ -21,6 +21,8 @@ public static class PromotionJson
         MaxDepth = 16,
         ReadCommentHandling = JsonCommentHandling.Disallow,
         AllowTrailingCommas = false,
+        // A key the server writes twice reads as its last value, as everywhere else the game reads JSON.
+        AllowDuplicateProperties = true,
     };
 
     /// <summary>The record of "AdConfig.json", or null with the reason in <paramref name="why"/>.</summary>

@@ -43,6 +43,19 @@ public sealed class EditionSettingsTests
     }
 
     [Theory]
+    [InlineData("""{ "_AppID": 1, "_ExportType": "ApplePay", "_AppID": 2 }""", 2)]
+    [InlineData("""{ "_AppID": 1, "_AppID": "two" }""", 1)]   // the last one that fits
+    public void A_key_written_twice_reads_as_its_last_value_that_fits(string fileText, int appId)
+    {
+        var app = StartWith(fileText, null, out var run);
+        using (run)
+        {
+            Assert.Equal(appId, app._AppID);
+            Assert.Single(run.Lines, l => l.type == LogType.Warning && l.text.Contains("_AppID more than once"));
+        }
+    }
+
+    [Theory]
     [InlineData("amazonpaid", ExportType.AmazonPaid)]
     [InlineData("HuaWeiFree", ExportType.HuaWeiFree)]
     [InlineData("3", ExportType.ApplePay)]

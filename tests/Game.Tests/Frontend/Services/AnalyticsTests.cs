@@ -61,22 +61,47 @@ public sealed class AnalyticsTests : IDisposable
         Assert.False(File.Exists(FilePath));
     }
 
-    [Fact]
-    public void A_failing_service_is_logged_with_its_name_and_the_game_goes_on()
-    {
-        FrontendServices.Current.Analytics = new Recorder { Throw = true };
-        run.Enter("title");
-        run.Enter("visited");
-        Assert.Equal(3, run.Lines.Count(l => l.text.StartsWith("Recorder : ", StringComparison.Ordinal) && l.text.Contains("service is down")));
-        Assert.NotNull(Component.FindObjectOfType<SceneVisitLog>());
-    }
+    int Warnings(string service) => run.Lines.Count(l => l.type == LogType.Warning && l.text.StartsWith(service + ": ", StringComparison.Ordinal));
 
     [Fact]
-    public void An_unwritable_analytics_file_is_logged_and_the_game_goes_on()
+    public void A_failing_service_is_one_warning_line_with_its_name_then_quiet_until_it_works_again()
     {
-        Directory.CreateDirectory(FilePath);   // a folder where the file should be
+        var recorder = new Recorder { Throw = true };
+        FrontendServices.Current.Analytics = recorder;
         run.Enter("title");
-        Assert.Contains(run.Lines, l => l.text.StartsWith("LocalAnalytics : ", StringComparison.Ordinal));
+        run.Enter("visited");
+        for (int i = 0; i < 20; i++) AnalyticsEvents.LogEvent("Tap");
+        var warning = Assert.Single(run.Lines, l => l.type == LogType.Warning && l.text.StartsWith("Recorder: ", StringComparison.Ordinal));
+        Assert.Contains("service is down", warning.text);
+        Assert.DoesNotContain("\n", warning.text);   // no stack trace
+        Assert.NotNull(Component.FindObjectOfType<SceneVisitLog>());
+
+        recorder.Throw = false;
+        AnalyticsEvents.LogEvent("Back");
+        Assert.Equal(new[] { "Back" }, recorder.Sent);
+        Assert.Contains(run.Lines, l => l.text == "Recorder: events are recorded again");
+        recorder.Throw = true;
+        AnalyticsEvents.LogEvent("Down again");
+        Assert.Equal(2, Warnings("Recorder"));
+    }
+
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("link")]
+    public void An_analytics_file_that_is_not_a_plain_file_of_our_own_is_refused_once_and_the_game_goes_on(string what)
+    {
+        var outside = Path.Combine(run.DataFolder, "..", Path.GetFileName(run.DataFolder) + "-outside.txt");
+        File.WriteAllText(outside, "not the game's");
+        try
+        {
+            if (what == "folder") Directory.CreateDirectory(FilePath);
+            else File.CreateSymbolicLink(FilePath, outside);
+            run.Enter("title");
+            run.Enter("visited");
+            Assert.Equal(1, Warnings("LocalAnalytics"));
+            Assert.Equal("not the game's", File.ReadAllText(outside));
+        }
+        finally { File.Delete(outside); }
     }
 
     [Theory]

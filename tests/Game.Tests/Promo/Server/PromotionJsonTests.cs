@@ -112,6 +112,24 @@ public sealed class PromotionJsonTests
         Assert.Equal(4, Assert.Single(m.ADItemMessages!).AppID);
     }
 
+    [Fact]
+    public void A_key_written_twice_in_a_promotion_file_reads_as_its_last_value()
+    {
+        var panel = PromotionJson.ReadAdMessage("""
+            { "PosterNum": 1, "PosterList": [1, 2], "BGColor": { "r": 1, "r": 9 },
+              "ADItemMessages": [ { "AppID": 4, "AppID": 5 } ], "PosterNum": 3, "PosterList": [7] }
+            """, out var why);
+        Assert.Null(why);
+        Assert.Equal(3, panel!.PosterNum);
+        Assert.Equal([7], panel.PosterList!);
+        Assert.Equal(9, panel.BGColor.r);
+        Assert.Equal(5, Assert.Single(panel.ADItemMessages!).AppID);
+
+        var strip = PromotionJson.ReadAiAdMessage("""{ "ADUnitMessages": [ { "AppID": 1 } ], "ADUnitMessages": [ { "AppID": 2, "AppID": 3 } ] }""", out why);
+        Assert.Null(why);
+        Assert.Equal(3, Assert.Single(strip!.ADUnitMessages).AppID);
+    }
+
     public static TheoryData<string, string> BrokenPanelFiles => new()
     {
         { "", "empty" },

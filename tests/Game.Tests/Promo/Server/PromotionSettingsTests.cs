@@ -41,6 +41,16 @@ public sealed class PromotionSettingsTests : IDisposable
         Assert.Equal(["https://g.example.com", "http://a.example.com:8080", "https://h.example.com", "http://c.example.com", "http://u.example.com"], Roots(s));
     }
 
+    [Fact]
+    public void A_key_written_twice_reads_as_its_last_value()
+    {
+        using var log = new LogCapture();
+        var s = LoadWith("""{ "_CountryCode": "CN", "_AmazonRoot": "http://a.example.com", "_CountryCode": "US" }""");
+        Assert.Equal("US", s._CountryCode);
+        Assert.Equal("http://a.example.com", s._AmazonRoot);
+        Assert.Single(log.Warnings, w => w.Contains("_CountryCode more than once"));
+    }
+
     [Theory]
     [InlineData("""{ "_GoogleRoot": "http://g.example.com" }""")] // the Google mirror is TLS only
     [InlineData("""{ "_AmazonRoot": "file:///etc" }""")]
