@@ -38,7 +38,7 @@ public sealed class InputState
     readonly Dictionary<int, Pointer> pointers = new();
     readonly List<int> pointerIds = new();   // reused each frame
     readonly HashSet<Key> held = new(), downThisFrame = new(), upThisFrame = new();
-    Vector2 mouse;
+    Vector2 mouse, lastPointer;
 
     internal InputState(Runtime runtime) { this.runtime = runtime; }
 
@@ -59,6 +59,9 @@ public sealed class InputState
     public int TouchCount => pointers.Values.Count(p => p.IsDown || p.ReleasedThisFrame);
     public bool TryGetPointer(int id, out Pointer p) => pointers.TryGetValue(id, out p);
     public Vector2 MousePosition => mouse;
+    /// <summary>Where the last pointer event of any pointer happened (the mouse's hover included): the place to read
+    /// when no pointer is down, since a touch screen has no mouse.</summary>
+    public Vector2 LastPointerPosition => lastPointer;
 
     public bool GetKey(Key k) => held.Contains(k);
     public bool GetKeyDown(Key k) => downThisFrame.Contains(k);
@@ -113,7 +116,7 @@ public sealed class InputState
                 if (pointers.ContainsKey(e.Id) && e.Position == p.Position) return;
                 if (p.IsDown) p.Delta += e.Position - p.Position;
                 p.Position = e.Position;
-                if (!p.IsDown) { if (e.Id == 0) mouse = e.Position; return; } // hover only
+                if (!p.IsDown) { if (e.Id == 0) mouse = e.Position; lastPointer = e.Position; return; } // hover only
                 break;
             case PointerEventKind.Up:
                 if (!p.IsDown) return;
@@ -122,6 +125,7 @@ public sealed class InputState
                 break;
         }
         if (e.Id == 0) mouse = e.Position;
+        lastPointer = e.Position;
         pointers[e.Id] = p;
         frameEvents.Add(e);
     }

@@ -71,9 +71,8 @@ public static class InhabitantsDemo
     static void BuildCharacters()
     {
         var game = Street(SceneKind.Castle);
-        var carter = Make(InhabitantTemplates.CarterName, new Vector3(-3.5f, 0.24f, 0f));
-        SceneKit.Place("coach box", Crate(), new Vector3(-3.5f, 0f, 0f), 440);
-        _ = carter;
+        Make(InhabitantTemplates.CarterName, new Vector3(-3.5f, CharacterArt.CoachBoxSeat, 0f));
+        SceneKit.Place("coach box", CharacterArt.CoachBox(), new Vector3(-3.5f, 0f, 0f), 440);
         Make(InhabitantTemplates.PrincessName, new Vector3(-1f, 0f, 0f));
         var sky = new GameObject("Sky");
         sky.Transform.Position = new Vector3(0f, 2.2f, 0f);
@@ -99,12 +98,6 @@ public static class InhabitantsDemo
         go.Transform.Position = at;
         return go;
     }
-
-    static Texture Crate() => Painter.Paint(150, 50, "demo-coach-box", p =>
-    {
-        p.RoundRect(new Rect(4, 4, 142, 42), 10, Fill.Soft(Color.Hex("#c98a4e")), Outline.Dark(5));
-        p.Line(new Vector2(12, 25), new Vector2(138, 25), 3, Color.Hex("#a56a36"));
-    });
 
     /// <summary>A piece standing in the city at (x, y), placed as a restored one is (no landing event).</summary>
     static BuildingBoxCtr Piece(string art, float x, float y)

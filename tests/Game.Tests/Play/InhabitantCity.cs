@@ -10,7 +10,7 @@ namespace Blockville.Game.Tests.Play;
 /// sound a short silent clip (so what plays can be seen), a main camera at (0, 3, −10) (orthographic, half height 5,
 /// 1280 × 720) with the world scroller under it, the ground "TerrainCollder" on layer 9 with its top at y 0, the walk
 /// line "DinWalkLine" whose marker stands 2 below the ground line (the ground line is y 0), and a scene controller
-/// with its sound front. Presses go to an inhabitant before the piece it stands in, as in the play scenes.
+/// with its sound front (its camera intro over at once, the camera back at the city). Presses go to an inhabitant before the piece it stands in, as in the play scenes.
 /// Pieces are made from the piece templates and wired as the scenes wire them.
 /// </summary>
 public sealed class InhabitantCity : IDisposable
@@ -68,7 +68,12 @@ public sealed class InhabitantCity : IDisposable
         Game.sceneName = kind;
         Game.dinWalkPlaneLine = WalkLine;
         Game.oneScreenDinoCount = budget;
+        // A fresh street: the camera intro is over at once, and the camera stays where the city is.
+        Game.cameraMoveDuration = 0.01f;
+        Game.yMoveRange = new Vector2(3f, 3f);
         controller.SetActive(true);
+        Run.Frames(3);
+        Camera.Transform.Position = new Vector3(0f, 3f, -10f);
         Run.Frame();
     }
 

@@ -7,13 +7,14 @@ namespace Blockville.Game.Toolkit;
 /// </summary>
 internal static class FingerPoint
 {
-    /// <summary>The first finger's screen position (the mouse when no finger is down).</summary>
+    /// <summary>The first finger's screen position; when no finger is down, where the last one was (a touch screen has
+    /// no mouse to fall back on, and a release is still being handled for a few frames).</summary>
     public static Vector2 ScreenPosition()
     {
         var input = Runtime.Current.Input;
         if (input.TryGetPointer(0, out var first)) return first.Position;
         foreach (var p in input.Pointers) if (p.IsDown) return p.Position;
-        return input.MousePosition;
+        return input.LastPointerPosition;
     }
 
     /// <summary>False when the scene has no main camera (nothing to measure against).</summary>

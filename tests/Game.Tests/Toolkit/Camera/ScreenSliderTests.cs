@@ -126,6 +126,19 @@ public sealed class ScreenSliderTests : SceneTest
         Assert.True(CamX > 0f);
     }
 
+    [Fact]
+    public void A_touch_let_go_mid_screen_keeps_the_camera_while_the_release_is_handled()
+    {
+        // A touch screen has no mouse: with finger 3 up, the edge scroll must read where that finger was, not (0, 0).
+        slider.SetSlideEnabled(true);
+        Rt.Input.PointerDown(3, ScreenAtViewOffset(0));
+        Frames(1);
+        slider.BeginEdgeScroll();
+        Rt.Input.PointerUp(3, ScreenAtViewOffset(0));
+        Frames(5);
+        Assert.Equal(0f, CamX, 3);
+    }
+
     /// <summary>Starts an edge scroll from the middle and holds the finger past the left edge for 20 frames.</summary>
     void ScrollPastTheLeftEdge()
     {
