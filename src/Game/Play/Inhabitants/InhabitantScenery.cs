@@ -10,10 +10,10 @@ namespace Blockville.Game.Play;
 public static class InhabitantScenery
 {
     /// <summary>Where the magician's flights run: from this height (its parent's) up to 4.8 above it.</summary>
-    public const float SkyHeight = 2f;
+    public const float SkyHeight = 4f;
     /// <summary>Where each flight ends: past the right end of the street.</summary>
     public const float FlightEndX = 90f;
-    public static readonly Vector3 CarterAt = new(-14f, 0f, 0f), PrincessAt = new(-12.2f, 0f, 0f);
+    public static readonly Vector3 CarterAt = new(-31f, 0f, 0f), PrincessAt = new(-29.2f, 0f, 0f);
     const int CoachBoxOrder = 440;
 
     /// <summary>Sets up the scene of <paramref name="kind"/>: its controller (<paramref name="game"/>, still asleep)
