@@ -125,15 +125,7 @@ public static class InhabitantsBench
         }
     }
 
-    static PlayerCtr Twin(int species, Vector3 at, Transform? parent)
-    {
-        var template = Resources.Load<GameObject>(InhabitantTemplates.Folder + InhabitantTemplates.TwinName(species))!;
-        var go = EngineObject.Instantiate(template, parent, false);
-        go.Transform.Position = at;
-        var din = go.GetComponent<PlayerCtr>()!;
-        din.InitComponents();
-        return din;
-    }
+    static PlayerCtr Twin(int species, Vector3 at, Transform? parent) => InhabitantTemplates.Spawn(species, at, parent)!;
 
     static void Record(Runtime rt, int frames, List<(double, long)> into)
     {

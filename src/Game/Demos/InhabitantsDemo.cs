@@ -127,12 +127,8 @@ public static class InhabitantsDemo
 
     static PlayerCtr? Twin(int species, Vector3 at, Transform? parent)
     {
-        var template = Resources.Load<GameObject>(InhabitantTemplates.Folder + InhabitantTemplates.TwinName(species));
-        if (template == null) return null;
-        var go = EngineObject.Instantiate(template, parent, false);
-        go.Transform.Position = at;
-        var din = go.GetComponent<PlayerCtr>()!;
-        din.InitComponents();
+        var din = InhabitantTemplates.Spawn(species, at, parent);
+        if (din == null) return null;
         if (din.isTyrannosaurus)
         {
             din.SetSkinName(DinoSkins.Palettes[species]);

@@ -161,15 +161,7 @@ public sealed class InhabitantCity : IDisposable
     }
 
     /// <summary>A dinosaur made from its template at <paramref name="at"/>, not yet started.</summary>
-    public PlayerCtr Twin(int species, Vector3 at, Transform? parent = null)
-    {
-        var template = Resources.Load<GameObject>(InhabitantTemplates.Folder + InhabitantTemplates.TwinName(species))!;
-        var go = EngineObject.Instantiate(template, parent, false);
-        go.Transform.Position = at;
-        var din = go.GetComponent<PlayerCtr>()!;
-        din.InitComponents();
-        return din;
-    }
+    public PlayerCtr Twin(int species, Vector3 at, Transform? parent = null) => InhabitantTemplates.Spawn(species, at, parent)!;
 
     /// <summary>A dinosaur standing on the ground line at x, counted in the budget, started.</summary>
     public PlayerCtr OnGround(float x, int species = 0)

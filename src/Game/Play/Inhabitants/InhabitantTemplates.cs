@@ -60,6 +60,24 @@ public static class InhabitantTemplates
 
     // ------------------------------------------------------------------ the dinosaurs
 
+    /// <summary>A draggable dinosaur of a species made from its template at <paramref name="at"/> (under
+    /// <paramref name="parent"/> when given), its parts found; it starts on its next frame. Null without templates.</summary>
+    public static PlayerCtr? Spawn(int species, Vector3 at, Transform? parent = null)
+    {
+        var template = Resources.Load<GameObject>(Folder + TwinName(species));
+        if (template == null)
+        {
+            Log.Warning($"inhabitants: no template {Folder}{TwinName(species)}");
+            return null;
+        }
+        var go = EngineObject.Instantiate(template, parent, false);
+        go.Name = TwinName(species);
+        go.Transform.Position = at;
+        var din = go.GetComponent<PlayerCtr>();
+        din?.InitComponents();
+        return din;
+    }
+
     /// <summary>The draggable dinosaur of a species.</summary>
     public static GameObject Twin(int code)
     {
@@ -119,12 +137,7 @@ public static class InhabitantTemplates
         var mask = new GameObject(MaskName);
         mask.Transform.SetParent(go.Transform, false);
         figure.mask = mask;
-        var body = go.AddComponent<Rigidbody2D>();
-        body.BodyType = RigidbodyType2D.Kinematic;
-        var box = go.AddComponent<BoxCollider2D>();
-        box.IsTrigger = true;
-        box.Size = new Vector2(b.X * 0.6f, b.Y);
-        box.Offset = new Vector2(0f, b.Y / 2f);
+        Hitbox(go, b);
         return go;
     }
 
@@ -155,13 +168,7 @@ public static class InhabitantTemplates
         var data = CharacterArt.Character(art);
         if (data == null) return go;
         Skeleton(go, data, CharacterScale, "", 450);
-        var b = VisibleSize * CharacterScale;
-        var body = go.AddComponent<Rigidbody2D>();
-        body.BodyType = RigidbodyType2D.Kinematic;
-        var box = go.AddComponent<BoxCollider2D>();
-        box.IsTrigger = true;
-        box.Size = new Vector2(b.X * 0.6f, b.Y);
-        box.Offset = new Vector2(0f, b.Y / 2f);
+        Hitbox(go, VisibleSize * CharacterScale);
         return go;
     }
 
@@ -204,6 +211,16 @@ public static class InhabitantTemplates
         s.SortingOrder = order;
         s.Initialize(true);
         return s;
+    }
+
+    /// <summary>A kinematic body with a trigger box over the middle of a character of that drawn size, standing on its root.</summary>
+    static void Hitbox(GameObject go, Vector2 size)
+    {
+        go.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+        var box = go.AddComponent<BoxCollider2D>();
+        box.IsTrigger = true;
+        box.Size = new Vector2(size.X * 0.6f, size.Y);
+        box.Offset = new Vector2(0f, size.Y / 2f);
     }
 
     static BoxCollider2D Trigger(GameObject root, string name, Vector2 size, Vector2 offset)
