@@ -96,6 +96,31 @@ public sealed class WindowBlockTests : IDisposable
     }
 
     [Fact]
+    public void With_the_budget_full_the_oldest_other_open_window_closes_never_the_one_registering()
+    {
+        Game.oneScreenDinoCount = 1;
+        var first = city.Window(-3f);
+        city.Resident(first);
+        // The same window let in again by hand: the budget is full, but it does not close itself.
+        var window = InhabitantCity.WindowOf(first);
+        window.isAreadyHaveDin = false;
+        window.isFirstCreate = false;
+        window.BirthXunmeng();
+        city.Frame();
+        Assert.True(window.isOpen);
+        Assert.Equal(2, first.dinList.Count);
+
+        // Another window makes room for itself: the oldest open one closes.
+        var second = city.Window(3f);
+        city.Resident(second);
+        Assert.False(window.isOpen);
+        Assert.Empty(first.dinList);
+        Assert.Single(second.dinList);
+        Assert.Equal(new[] { second }, Game.GetOpenWindowBoxes());
+        Assert.Equal(1, Game.GetDinCount());
+    }
+
+    [Fact]
     public void The_open_look_follows_the_roll_after_a_short_wait_and_a_window_closed_meanwhile_stays_closed()
     {
         var (piece, window) = Landed(1);
