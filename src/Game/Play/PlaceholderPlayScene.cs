@@ -7,7 +7,7 @@ namespace Blockville.Game.Play;
 /// Stand-ins for the city play scenes until the play-scene controller exists: one scene per scene kind, named
 /// "s_0" + (kind + 1) + the kind's name ("s_01Police" … "s_06Hospital"), so the home button and the level-select
 /// page treat them as play scenes. Each has a camera, the grass, the place's picture with a sign naming it, and
-/// the home button back to "selectedpage".
+/// the front end's play-scene controls (the two-tap home button and the back key, both back to "selectedpage").
 /// <para>
 /// The seam: the real play scenes register under the same names (call <see cref="SceneName"/>) after
 /// <see cref="StartupScenes.Register"/>, replacing these builders, and set <see cref="FrontendHooks.WriteJsonData"/>
@@ -39,7 +39,6 @@ public static class PlaceholderPlayScene
         col.Offset = new Vector2(0f, -1.15f);
         SceneKit.Place("place", FrontendArt.SpriteOf(FrontendArt.Building(kind), 0.5f, 0f), new Vector3(2.6f, -3.15f, 0f), 10);
         SceneKit.Place("sign", FrontendArt.SpriteOf(FrontendArt.Sign(Names[(int)kind]), 0.5f, 0f), new Vector3(-3.2f, -3.15f, 0f), 20, 0.75f);
-        var ui = SceneKit.UiRoot();
-        StartupScenes.HomeButton(ui, StartupScenes.SelectPage);
+        StartupScenes.PlaySceneControls(SceneKit.UiRoot());
     }
 }

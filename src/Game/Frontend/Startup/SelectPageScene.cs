@@ -23,12 +23,9 @@ internal static class SelectPageScene
         SceneKit.Place("cloud", FrontendArt.SpriteOf(FrontendArt.Cloud()), new Vector3(1.2f, 4f, 1f), 1, 0.8f);
         SceneKit.Place("cloud2", FrontendArt.SpriteOf(FrontendArt.Cloud()), new Vector3(6.5f, 3.3f, 1f), 1, 0.7f);
 
-        var page = new GameObject("TurnScene");
-        page.AddComponent<TurnScene>();
+        new GameObject("TurnScene").AddComponent<TurnScene>();
         // The back key goes back to the title page.
-        var back = page.AddComponent<QuitApp>();
-        back._BackType = BackType.Title;
-        back._LevelName = StartupScenes.Title;
+        StartupScenes.BackKey(BackType.Title, StartupScenes.Title);
 
         var heads = FrontendArt.HeadRig();
         for (int i = 0; i < 6; i++)

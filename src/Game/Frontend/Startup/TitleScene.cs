@@ -51,7 +51,7 @@ internal static class TitleScene
 
         var manager = new GameObject("HomePage").AddComponent<HomePageManager>();
         // The back key on the title page closes the game, as on a phone's first page.
-        manager.GameObject.AddComponent<QuitApp>()._BackType = BackType.Quit;
+        StartupScenes.BackKey(BackType.Quit);
         UiEventListener.Get(start.GameObject).onClick += _ => manager.TurnNext();
 
         // The privacy and contact buttons for the grown-ups, small in the top right corner.

@@ -53,7 +53,7 @@ public sealed class AdButton : Component, IAdButton
     /// <summary>One run of the fetch and choice; see the class summary.</summary>
     public IEnumerator LoadAdConfig()
     {
-        Detection.AdjustForWideScreen(_Ad, Detection.DetectionType.Ad);
+        Detection.FollowWideScreen(_Ad, Detection.DetectionType.Ad);
         if (Application.InternetReachability == NetworkReachability.NotReachable)
         {
             Destroy(GameObject);

@@ -71,7 +71,7 @@ public sealed class AdView : Component, IPromotionPanel
     {
         panel = GetComponentInChildren<FixAdView>()?.GetComponent<UiPanel>() ?? GetComponent<UiPanel>();
         posterMove = _PosterMove != null ? _PosterMove!.GetComponent<PosterMove>() : null;
-        Detection.AdjustForWideScreen(_Close, Detection.DetectionType.AdClose);
+        Detection.FollowWideScreen(_Close, Detection.DetectionType.AdClose);
 
         var message = Message;
         if (message is null)

@@ -60,7 +60,8 @@ public sealed class AiAdPanel : Component
     /// <summary>Fetches the strip file and, when it gives three apps, shows them.</summary>
     public IEnumerator AdTopShow()
     {
-        Detection.RunOnWideScreen(MoveAdForWideScreen);
+        // On a wide screen, and back when the window stops being wide.
+        Detection.FollowWideScreen(_Ad, MoveAdForWideScreen);
         if (Application.InternetReachability == NetworkReachability.NotReachable)
         {
             Log.Info("AIAD : no network; the strip stays hidden");
