@@ -11,6 +11,11 @@ internal static class SelectPageScene
 {
     const float Spacing = 3f;
 
+    /// <summary>The promotion strip at the top between the home button and the promotion button, which stands in
+    /// the top right corner over the sky (the bottom right belongs to the hospital); clear of both also at their
+    /// wide-screen places.</summary>
+    public static readonly PromotionSpots Promotion = new(StripX: -150f, StripScale: 0.8f, ButtonAtTop: true);
+
     public static void Build()
     {
         var cam = StartupScenes.MainCamera(FrontendArt.Sky);
@@ -52,5 +57,6 @@ internal static class SelectPageScene
 
         var ui = SceneKit.UiRoot();
         StartupScenes.HomeButton(ui, StartupScenes.Title);
+        StartupPromotion.AddTo(ui, Promotion);
     }
 }
