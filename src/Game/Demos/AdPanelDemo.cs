@@ -50,7 +50,8 @@ public static class AdPanelDemo
             sb.Append($"{{\"AppID\":{id},\"IconEnglishName\":\"{Apps[i].en}\",\"IconChineseName\":\"{Apps[i].cn}\",");
             sb.Append($"\"GoogleAdd\":\"https://play.example/app{id}\",\"AmazonAdd\":\"https://amazon.example/app{id}\",");
             sb.Append($"\"HuaWeiAdd\":\"https://gallery.example/app{id}\",\"AppleAdd\":\"https://apps.example/app{id}\",");
-            sb.Append($"\"BigAdTexName\":\"poster{id}\",\"IconAdTexName\":\"icon{id}\"}}");
+            sb.Append($"\"BigAdTexName\":\"poster{id}\",\"IconAdTexName\":\"icon{id}\",");
+            sb.Append($"\"TitleButtonTexNameEn\":\"title{id}\",\"TitleButtonTexNameCn\":\"title{id}_cn\"}}");
         }
         sb.Append("]}");
         return sb.ToString();

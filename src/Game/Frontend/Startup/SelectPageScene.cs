@@ -24,7 +24,8 @@ internal static class SelectPageScene
         fit.minHalfWidth = 9.2f;
 
         SceneKit.Place("ground", FrontendArt.SpriteOf(FrontendArt.GrassStrip(40), 0.5f, 0.95f), new Vector3(0f, -2.6f, 0f), 0);
-        SceneKit.Place("sun", FrontendArt.SpriteOf(FrontendArt.Sun()), new Vector3(-3.6f, 3.6f, 1f), 1, 0.9f);
+        // Low enough to stay clear of the promotion strip along the top, even on the widest window.
+        SceneKit.Place("sun", FrontendArt.SpriteOf(FrontendArt.Sun()), new Vector3(-3.6f, 2.3f, 1f), 1, 0.9f);
         SceneKit.Place("cloud", FrontendArt.SpriteOf(FrontendArt.Cloud()), new Vector3(1.2f, 4f, 1f), 1, 0.8f);
         SceneKit.Place("cloud2", FrontendArt.SpriteOf(FrontendArt.Cloud()), new Vector3(6.5f, 3.3f, 1f), 1, 0.7f);
 

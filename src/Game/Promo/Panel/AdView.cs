@@ -166,12 +166,16 @@ public sealed class AdView : Component, IPromotionPanel, IBackKeyDialog
         if (all <= room) return 1f;
         int fit = 0;
         while (fit < rows && RowTop(fit) - top <= room) fit++;   // rows whose top is in the window
-        float end = fit >= rows ? all : RowTop(fit) - top;       // the next row's top, or the last row's foot
+        // The window ends in the narrow gap between the cut row's captions and the next row's top (or under the
+        // last row's captions).
+        float end = fit >= rows ? all : RowTop(fit) - top - RowGap / 2f;
         return Math.Clamp(room / end, MinContentScale, 1f);
     }
 
     /// <summary>An icon and its caption, from the icon's top to the caption's foot.</summary>
     public const float CellHeight = 125f;
+    /// <summary>Between one row's captions and the next row's icons.</summary>
+    const float RowGap = IconStepY - CellHeight;
 
     /// <summary>The top of icon row <paramref name="row"/> (from 0) below the content's origin, in content units.</summary>
     static float RowTop(int row) => -(IconOrigin.Y + AdViewTemplate.ContentTop) - AdItem.IconSize.Y / 2f + IconStepY * row;
