@@ -164,32 +164,26 @@ public static class ServiceTemplates
     public const float CornerFaceSize = 76f;
 
     /// <summary>The rate button: a round star with its caption below, in both languages; it opens the rate dialog.</summary>
-    public static GameObject RateCorner(GameObject parent, Vector2 at)
-    {
-        var art = ServiceArt.Paint();
-        var frame = UiRoot.AddChild(parent, "RateButton");
-        frame.Transform.LocalPosition = new Vector3(at, 0);
-        var center = UiRoot.AddChild(frame, "Center");
-        var button = frame.AddComponent<RateButton>();
-        button._OK = frame;
-        button._Center = center;
-        button._Chinese = CornerFace(center, art, "Chinese", ServiceArt.StarButton, "评分");
-        button._English = CornerFace(center, art, "English", ServiceArt.StarButton, "Rate us");
-        return frame;
-    }
+    public static GameObject RateCorner(GameObject parent, Vector2 at) =>
+        FacedCorner<RateButton>(parent, "RateButton", at, ServiceArt.StarButton, "评分", "Rate us");
 
     /// <summary>The privacy button: a round shield with its caption below, in both languages.</summary>
-    public static GameObject PrivacyCorner(GameObject parent, Vector2 at)
+    public static GameObject PrivacyCorner(GameObject parent, Vector2 at) =>
+        FacedCorner<PrivacyButton>(parent, "PrivacyButton", at, ServiceArt.Shield, "隐私", "Privacy");
+
+    /// <summary>A corner button whose face in the chosen language takes the tap: a frame, its bouncing centre, two faces.</summary>
+    static GameObject FacedCorner<T>(GameObject parent, string name, Vector2 at, string sprite, string chinese, string english)
+        where T : CornerButton, new()
     {
         var art = ServiceArt.Paint();
-        var frame = UiRoot.AddChild(parent, "PrivacyButton");
+        var frame = UiRoot.AddChild(parent, name);
         frame.Transform.LocalPosition = new Vector3(at, 0);
         var center = UiRoot.AddChild(frame, "Center");
-        var button = frame.AddComponent<PrivacyButton>();
+        var button = frame.AddComponent<T>();
         button._OK = frame;
         button._Center = center;
-        button._Chinese = CornerFace(center, art, "Chinese", ServiceArt.Shield, "隐私");
-        button._English = CornerFace(center, art, "English", ServiceArt.Shield, "Privacy");
+        button._Chinese = CornerFace(center, art, "Chinese", sprite, chinese);
+        button._English = CornerFace(center, art, "English", sprite, english);
         return frame;
     }
 
