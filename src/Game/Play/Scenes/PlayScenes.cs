@@ -108,7 +108,7 @@ public static class PlayScenes
         bgm.AddComponent<BgmManager>().firstBgm = look.FirstBgm;
         controllerObject.SetActive(true);
 
-        StartupScenes.HomeButton(SceneKit.UiRoot(), StartupScenes.SelectPage);
+        StartupScenes.PlaySceneControls(SceneKit.UiRoot());
     }
 
     // ------------------------------------------------------------------ scenery
