@@ -110,7 +110,7 @@ public static class PlayScenes
         InhabitantScenery.Place(kind, game, dynamicLayer.Transform);
         controllerObject.SetActive(true);
 
-        StartupScenes.HomeButton(SceneKit.UiRoot(), StartupScenes.SelectPage);
+        StartupScenes.PlaySceneControls(SceneKit.UiRoot());
     }
 
     // ------------------------------------------------------------------ scenery
