@@ -166,9 +166,11 @@ public sealed partial class GameManage : Component, IPlaySceneController
     }
 
     /// <summary>Where the camera intro starts: x = 8 r, kept inside the scroller's limits (and its buffer strips).</summary>
-    public float IntroStartX(int r)
+    public float IntroStartX(int r) => KeepInScroll(IntroStep * r);
+
+    /// <summary>A camera x kept inside the scroller's limits and clear of its buffer strips (where it would glide back).</summary>
+    public float KeepInScroll(float x)
     {
-        float x = IntroStep * r;
         if (screenSlider == null) return x;
         var limit = screenSlider.sliderLimit;
         float lo = limit.X + screenSlider.bufferX, hi = limit.Y - screenSlider.bufferX;

@@ -73,9 +73,10 @@ public sealed partial class GameManage
 
     // ------------------------------------------------------------------ skins
 
-    /// <summary>The skin of a species in this scene kind, from the skin table.</summary>
+    /// <summary>The skin of a species in this scene kind, from the skin table ("default" for a dinosaur of no species).</summary>
     public string GetDinSkin(string dinType)
     {
+        if (string.IsNullOrEmpty(dinType)) return DinConfig.DefaultSkin;
         string scene = currentKind.ToString().ToLowerInvariant();
         return jsonManager != null ? jsonManager.GetSkin(scene, dinType) : DinConfig.GetSkin(scene, dinType);
     }
@@ -237,14 +238,13 @@ public sealed partial class GameManage
         }
     }
 
-    /// <summary>The saved camera's x and y, kept inside the scroller's limits and the intro's heights; its z stays
+    /// <summary>The saved camera's x and y, kept inside the scroller's limits (clear of the strips it glides back
+    /// from) and the intro's heights; its z stays
     /// what the view was measured for. A position that does not read leaves the camera where it is.</summary>
     void PlaceRestoredCamera(string? cameraPos)
     {
         if (mainCamera == null || !SavePosition.TryParse(cameraPos, out var at)) return;
-        float x = at.X, y = at.Y;
-        if (screenSlider != null && screenSlider.sliderLimit.X <= screenSlider.sliderLimit.Y)
-            x = Math.Clamp(x, screenSlider.sliderLimit.X, screenSlider.sliderLimit.Y);
+        float x = KeepInScroll(at.X), y = at.Y;
         if (yMoveRange != Vector2.Zero)
             y = Math.Clamp(y, MathF.Min(yMoveRange.X, yMoveRange.Y), MathF.Max(yMoveRange.X, yMoveRange.Y));
         var t = mainCamera.Transform;
