@@ -315,7 +315,10 @@ public sealed partial class GameManage
         {
             // A broken prison window or an escaped pirate house stays open.
             if (box.dinsInWindow <= 0) { if (!piece.GetIsTriggerEvent()) Safely(piece.CloseWindow); }
-            else if (currentKind == SceneKind.Pirate) Safely(() => piece.ResetInhabitants(box.insideDinType ?? "", KnownFigureSkin(box)));
+            // Who was saved in the window comes back, not whoever its piece lets in (in the pirate bay a pirate of
+            // any kind; elsewhere a dinosaur the child carried in from another house, or a tyrannosaurus' colour).
+            else if (currentKind == SceneKind.Pirate || !string.IsNullOrEmpty(box.insideDinType))
+                Safely(() => piece.ResetInhabitants(box.insideDinType ?? "", KnownFigureSkin(box)));
         }
         if (piece is PirateBuildingBoxCtr && piece.GetIsTriggerEvent() && window != null) Safely(window.BirthPirateBoss);
         piece.canDropDin = box.canDrop;

@@ -122,20 +122,22 @@ public sealed class RestoreTests
     }
 
     [Theory]
-    [InlineData(4)]   // fuzhilong, as no pirate window would choose
-    [InlineData(0)]   // the tyrannosaurus, whose skin is its own
-    public void A_pirate_window_keeps_its_species_and_skin(int species)
+    [InlineData(SceneKind.Pirate, 1, 4)]   // fuzhilong, as no pirate window would choose
+    [InlineData(SceneKind.Pirate, 1, 0)]   // the tyrannosaurus, whose skin is its own
+    [InlineData(SceneKind.Police, 2, 4)]   // carried in from another house: the window's own is a xunmenglong
+    [InlineData(SceneKind.Police, 1, 0)]   // the window's own kind, in the colour it had
+    public void A_window_keeps_the_species_and_skin_it_was_saved_with(SceneKind kind, int width, int species)
     {
         using var run = PlayKit.Run();
-        var game = run.EnterPlay(SceneKind.Pirate);
-        var window = run.SetDown(Art(SceneKind.Pirate, PieceKind.Window), 0.5f, 0f);
+        var game = run.EnterPlay(kind);
+        var window = run.SetDown(Art(kind, PieceKind.Window, width), width == 1 ? 0.5f : 0f, 0f);
         var twin = run.LetIn(window, species);
         var figure = window.Window!.GetInsideDin()!;
         string skin = figure.GetSkinName();
         Assert.Equal(twin.GetSkinName(), skin);
         game.WriteJsonData();
 
-        game = run.Revisit(SceneKind.Pirate, Settled);
+        game = run.Revisit(kind, Settled);
         var back = run.PlacedPieces().Single();
         var backFigure = back.Window!.GetInsideDin()!;
         Assert.Equal(InhabitantTemplates.SpeciesName(species), backFigure.dinType);
