@@ -11,9 +11,12 @@ public class PlayerCtr : Component
     public bool canCollider = true;
     public bool isDragEnabled = true;
     public string dinType = "";
+    public bool isPanicking;
 
     public PlayState GetPlayState() => _playState;
     public virtual void SetPlayState(PlayState state) => _playState = state;
     public void SetCanCollide(bool value) => canCollider = value;
     public void SetDragEnabled(bool value) => isDragEnabled = value;
+    public bool IsPanicking() => isPanicking;
+    public void StartPanic(bool flag) => isPanicking = flag;
 }
