@@ -1,7 +1,7 @@
 namespace Blockville.Game.Play;
 
 /// <summary>
-/// A simple car that scene wiring sets driving: along its own x axis (a mirrored car goes left) at
+/// A simple car that scene wiring sets driving: the way it faces (a mirrored car goes left) at
 /// <see cref="speed"/> with its wheels turning, until it has come <see cref="incrementX"/> from where it started.
 /// </summary>
 public class NormalVehicle : Component
@@ -35,7 +35,8 @@ public class NormalVehicle : Component
             Turn(wheel1);
             Turn(wheel2);
         }
-        Transform.Translate(new Vector3(speed * Time.DeltaTime, 0f, 0f));
+        // A mirrored car faces left and drives that way.
+        Transform.Translate(new Vector3(speed * Time.DeltaTime * MathF.Sign(Transform.LocalScale.X), 0f, 0f));
         // Measured as the distance come, so a mirrored car stops too.
         if (MathF.Abs(Transform.LocalPosition.X - startLocalPosition.X) > incrementX) isMoving = false;
     }
