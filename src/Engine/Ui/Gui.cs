@@ -122,6 +122,7 @@ public sealed class GuiSystem : EngineService
 
     readonly List<GuiQuad> quads = new();
     readonly List<Component> drawers = new();
+    readonly List<Component> order = new();
     readonly Stack<Rect> clips = new();
     readonly Stack<ScrollFrame> scrolls = new();
     readonly Dictionary<int, Press> presses = new();
@@ -277,9 +278,20 @@ public sealed class GuiSystem : EngineService
         offset = Vector2.Zero;
         TrackPointers();
         if (drawers.Count == 0) return;
-        var order = drawers.Where(c => c.IsActiveAndEnabled).OrderByDescending(c => c.GuiDepth).ToList();
-        foreach (var c in order)
+        // Deepest first, equals in the order they came: sorted in a list kept from frame to frame, so a frame
+        // with drawers allocates nothing.
+        order.Clear();
+        foreach (var d in drawers) if (d.IsActiveAndEnabled) order.Add(d);
+        for (int i = 1; i < order.Count; i++)
         {
+            var x = order[i];
+            int j = i - 1;
+            while (j >= 0 && order[j].GuiDepth < x.GuiDepth) { order[j + 1] = order[j]; j--; }
+            order[j + 1] = x;
+        }
+        for (int i = 0; i < order.Count; i++)
+        {
+            var c = order[i];
             Tint = Color.White;
             try { c.OnGUI(); }
             catch (Exception e) { Log.Exception(e); }

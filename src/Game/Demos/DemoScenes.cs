@@ -22,6 +22,7 @@ public static class DemoScenes
         AdButtonDemo.Register(runtime);
         AdPanelDemo.Register(runtime);
         AdStripDemo.Register(runtime);
+        PromoDemo.Register(runtime);
         CharsGallery.Register(runtime);
         PiecesGallery.Register(runtime);
         VehiclesGallery.Register(runtime);

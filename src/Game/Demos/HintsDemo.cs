@@ -1,3 +1,4 @@
+using Blockville.Game.Art;
 using Blockville.Game.Framework;
 using Blockville.Game.Frontend;
 using Blockville.Game.Toolkit;
@@ -21,8 +22,6 @@ public static class HintsDemo
     static readonly Color GrassLight = Color.Hex("#8fd66a");
     static readonly Color Grass = Color.Hex("#5fbf45");
     static readonly Color Frame = Color.Hex("#e79a4a");
-    static readonly Color Skin = Color.Hex("#ffd6b3");
-    static readonly Color Sleeve = Color.Hex("#6bb7ff");
     static readonly Color Glow = Color.Hex("#fff3a6");
     static readonly Color Sun = Color.Hex("#ffd23f");
     static readonly Color Cheek = Color.Hex("#ff8f8f").WithAlpha(0.55f);
@@ -238,31 +237,6 @@ public static class HintsDemo
 
     // ------------------------------------------------------------------ the hints
 
-    // A hand pointing up, its fingertip at the sprite's pivot so that a press shrinks it towards the tip.
-    static Texture HandPicture() => Painter.Paint(170, 230, "hints-hand", p =>
-    {
-        var finger = new Rect(50, 10, 44, 120);
-        var palm = new Rect(36, 96, 118, 100);
-        var knuckles = new[] { (114f, 104f, 20f), (138f, 112f, 18f) };
-        var thumb = (centre: new Vector2(40, 150), radii: new Vector2(24, 34));
-        // One outline round the whole hand: outlines first, then the fills over them.
-        p.RoundRect(finger, 22, Outline.WarmDark, Ink(12));
-        p.RoundRect(palm, 36, Outline.WarmDark, Ink(12));
-        foreach (var (x, y, r) in knuckles) p.Circle(new Vector2(x, y), r, Outline.WarmDark, Ink(12));
-        p.Ellipse(thumb.centre, thumb.radii, Outline.WarmDark, Ink(12));
-        var skin = Fill.Linear(new Vector2(0, 0), new Vector2(170, 0), Painter.Lighten(Skin, 0.35f), Skin);
-        p.RoundRect(palm, 36, skin);
-        foreach (var (x, y, r) in knuckles) p.Circle(new Vector2(x, y), r, skin);
-        p.Ellipse(thumb.centre, thumb.radii, skin);
-        p.RoundRect(finger, 22, skin);
-        p.RoundRect(new Rect(60, 18, 24, 22), 10, Color.White.WithAlpha(0.55f)); // the nail
-        p.Arc(new Vector2(114, 122), 14, 200, 120, 4, Painter.Darken(Skin, 0.35f));
-        p.Arc(new Vector2(138, 128), 12, 200, 120, 4, Painter.Darken(Skin, 0.35f));
-        p.RoundRect(new Rect(52, 186, 96, 38), 14, Fill.Soft(Sleeve), Ink(6));
-    });
-
-    static readonly Vector2 HandPivot = new(72f / 170f, 1f - 14f / 230f);
-
     static Texture TouchPointPicture() => Painter.Paint(90, 90, "hints-touch", p =>
     {
         p.Circle(new Vector2(45, 45), 38, Fill.Radial(new Vector2(0.5f, 0.5f), 0.5f, Color.White, Glow.WithAlpha(0.85f)), new Outline(5, Color.Hex("#ffb43a")));
@@ -304,7 +278,7 @@ public static class HintsDemo
     }
 
     static GameObject PlaceHand(Transform parent, int order) =>
-        SceneKit.Place("Finger", Sprite.FromTexture(HandPicture(), PixelsPerUnit, HandPivot), Vector3.Zero, order, parent: parent).GameObject;
+        SceneKit.Place("Finger", Sprite.FromTexture(TrayArt.Hand(), PixelsPerUnit, TrayArt.HandPivot), Vector3.Zero, order, parent: parent).GameObject;
 
     static GameObject PlayButton()
     {

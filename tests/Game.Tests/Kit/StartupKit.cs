@@ -1,11 +1,11 @@
 using Blockville.Game.Framework;
 using Blockville.Game.Frontend;
-using Blockville.Game.Play;
+using Blockville.Game.Toolkit;
 
 namespace Blockville.Game.Tests.Kit;
 
 /// <summary>
-/// The start-up set-up: a framework run with the start-up scenes and the stand-in play scenes registered, a plain
+/// The start-up set-up: a framework run with the start-up scenes and light stand-ins of the play scenes registered, a plain
 /// scene "a" to start from, long silent clips under every name the start-up pages play (so a played sound is
 /// still there to be seen), and the city saves counted. A scene entered here runs two frames, so that its pages
 /// have started.
@@ -35,7 +35,13 @@ public static class StartupKit
         var rt = run.Runtime;
         FrameworkContent.Register(rt, null);
         StartupScenes.Register(rt);
-        PlaceholderPlayScene.Register(rt);
+        // Light stand-ins for the play scenes: a camera (with the visit log), the home button and the back key to the level select.
+        foreach (var kind in Enum.GetValues<SceneKind>())
+            rt.Scenes.Register(kind.SceneName(), _ =>
+            {
+                StartupScenes.MainCamera(FrontendArt.Sky);
+                StartupScenes.PlaySceneControls(SceneKit.UiRoot());
+            });
         rt.Scenes.Register("a", _ => new GameObject("thing a"));
         foreach (var name in PlayedSounds)
             rt.Resources.Register(FrameworkAudioContent.OrdinaryFolder + name, Tones.Silent(name, 30f));

@@ -120,17 +120,23 @@ internal static class BackdropPainter
     /// <summary>A rolling ridge that repeats exactly once per tile (whole-number waves only).</summary>
     static ShapePath Ridge(float baseY, float bottom, (float Amp, int Waves, float Phase)[] parts, float step = 8f)
     {
-        var path = new ShapePath().MoveTo(0, bottom);
+        // The sides stand outside the picture, so their outline does not draw a seam down each edge of a tile.
+        const float outside = 12f;
+        float Height(float x)
+        {
+            float y = baseY;
+            foreach (var (amp, waves, phase) in parts) y += amp * MathF.Sin(x / W * MathF.Tau * waves + phase);
+            return y;
+        }
+        var path = new ShapePath().MoveTo(-outside, bottom).LineTo(-outside, Height(0));
         // Whole steps that end exactly on the right edge, so the last point matches the first.
         int steps = Math.Max(8, (int)MathF.Ceiling(W / step));
         for (int i = 0; i <= steps; i++)
         {
             float x = W * i / steps;
-            float y = baseY;
-            foreach (var (amp, waves, phase) in parts) y += amp * MathF.Sin(x / W * MathF.Tau * waves + phase);
-            path.LineTo(x, y);
+            path.LineTo(x, Height(x));
         }
-        return path.LineTo(W, bottom).Close();
+        return path.LineTo(W + outside, Height(W)).LineTo(W + outside, bottom).Close();
     }
 
     internal static void Hills(Painter p, Palette pal)

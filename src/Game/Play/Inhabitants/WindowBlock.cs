@@ -16,7 +16,27 @@ public class WindowBlock : Component
     public void WindowClose() { }
     public void StopWindowSounds() { }
     public void ResetInhabitants(string dinType, string skin) { }
-    public void BirthPirateBoss() { }
+    /// <summary>
+    /// The pirate house's captain breaks out, once per house and never while a timed event runs: the house shows
+    /// its open look, remembers the escape, and the bay's next event starts (the ships sail; the next house follows
+    /// when it ends). The captain himself comes with the inhabitants.
+    /// </summary>
+    public void BirthPirateBoss()
+    {
+        var game = GameManage.GetInstance();
+        if (game != null && game.IsEventActive()) return;
+        var piece = GetComponentInParent<BuildingBoxCtr>(true);
+        if (piece == null || piece.GetIsTriggerEvent()) return;
+        piece.SetIsTriggerEvent(true);
+        canBirthDin = false;
+        isOpen = true;
+        if (Transform.ChildCount > 1)
+        {
+            Transform.GetChild(0).GameObject.SetActive(false);
+            Transform.GetChild(1).GameObject.SetActive(true);
+        }
+        game?.StartTimedEvent(true);
+    }
     public void BirthPlayer() { }
     public void BirthXunmeng() { }
     public void BirthSiniao() { }

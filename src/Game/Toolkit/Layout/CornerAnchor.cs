@@ -9,9 +9,12 @@ public sealed class CornerAnchor : Component
     protected override void Start() => Place();
     protected override void LateUpdate() => Place();
 
+    [NonSerialized] UiRoot? root;
+
     void Place()
     {
-        var root = UiRoot.Find();
+        // Looked up once and kept: a search of the scene every frame would also cost an allocation every frame.
+        if (root == null) root = UiRoot.Find();
         if (root == null) return;
         var half = root.UiSize * 0.5f;
         Transform.LocalPosition = new Vector3(corner.X * half.X, corner.Y * half.Y, 0f);

@@ -17,7 +17,7 @@ public sealed class SceneFlowTests
         foreach (var name in new[] { StartupScenes.Logo, StartupScenes.Title, StartupScenes.SelectPage, DemoScene.SceneName, UiDemo.SceneName, AnimDemo.SceneName })
             Assert.True(rt.Scenes.IsRegistered(name), name);
         foreach (var kind in Enum.GetValues<SceneKind>())
-            Assert.True(rt.Scenes.IsRegistered(PlaceholderPlayScene.SceneName(kind)));
+            Assert.True(rt.Scenes.IsRegistered(kind.SceneName()));
     }
 
     [Theory]
@@ -26,7 +26,7 @@ public sealed class SceneFlowTests
     [InlineData(SceneKind.Hospital, "s_06Hospital")]
     public void Play_scene_names_carry_the_play_scene_mark(SceneKind kind, string name)
     {
-        Assert.Equal(name, PlaceholderPlayScene.SceneName(kind));
+        Assert.Equal(name, kind.SceneName());
         Assert.True(FrontendHooks.IsPlayScene(name));
     }
 
@@ -52,10 +52,14 @@ public sealed class SceneFlowTests
         run.Step(1f);
 
         run.Click(run.Find(nameof(SceneKind.Castle)));
-        string castle = PlaceholderPlayScene.SceneName(SceneKind.Castle);
+        string castle = SceneKind.Castle.SceneName();
         Assert.True(run.RunUntil(() => run.Active == castle, 8f));
         run.Step(1.5f);
 
+        // The play scene's home button takes two taps; the second leaves with the city saved.
+        run.Click(run.Find("Home"));
+        Assert.Equal(0, run.Saves);
+        run.Step(1f);
         run.Click(run.Find("Home"));
         Assert.Equal(1, run.Saves);
         Assert.True(run.RunUntil(() => run.Active == StartupScenes.SelectPage, 8f));

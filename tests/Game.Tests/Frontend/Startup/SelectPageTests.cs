@@ -61,12 +61,12 @@ public sealed class SelectPageTests
         Assert.NotEqual(policeScale, police.Transform.LocalScale.X, 3);
         Assert.NotEqual(castleScale, castle.Transform.LocalScale.X, 3);
 
-        string police0 = PlaceholderPlayScene.SceneName(SceneKind.Police);
+        string police0 = SceneKind.Police.SceneName();
         Assert.Equal(police0, App.GetMgrData().scene);
         Assert.False(EngineObject.FindObjectOfType<TurnScene>()!.CanTurn());
         Assert.True(run.RunUntil(() => run.Active == police0, 10f));
         run.Step(1f);
-        Assert.DoesNotContain(PlaceholderPlayScene.SceneName(SceneKind.Castle), run.Loaded);
+        Assert.DoesNotContain(SceneKind.Castle.SceneName(), run.Loaded);
     }
 
     [Fact]
@@ -77,7 +77,7 @@ public sealed class SelectPageTests
         run.Click(run.Find("Head" + SceneKind.Hospital));
         run.Step(TestRun.Dt);
         Assert.False(App.GetMgrAudio().IsSoundPlaying("bgm"));
-        string hospital = PlaceholderPlayScene.SceneName(SceneKind.Hospital);
+        string hospital = SceneKind.Hospital.SceneName();
         Assert.True(run.RunUntil(() => run.Active == hospital, 10f));
         run.Step(1f);
         // The play scene is entered under the white cover; its controller uncovers it when it is ready.

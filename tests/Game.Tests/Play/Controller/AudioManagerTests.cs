@@ -1,6 +1,8 @@
 using Blockville.Game.Framework;
 using Blockville.Game.Play;
 
+using Blockville.Game.Tests.Kit;
+
 namespace Blockville.Game.Tests.Play;
 
 /// <summary>Stands in for the play-scene controller: it only tells its scene kind.</summary>

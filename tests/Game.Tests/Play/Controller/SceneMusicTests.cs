@@ -2,6 +2,8 @@ using Xunit.Abstractions;
 using Blockville.Game.Framework;
 using Blockville.Game.Play;
 
+using Blockville.Game.Tests.Kit;
+
 namespace Blockville.Game.Tests.Play;
 
 [Collection("Runtime")]
