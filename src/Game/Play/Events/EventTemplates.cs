@@ -13,7 +13,8 @@ public static class EventTemplates
 {
     /// <summary>In front of the placed pieces (300 − y) and behind the dinosaurs on the ground (620).</summary>
     public const int VehicleOrder = 450;
-    public const int ShipOrder = -200;
+    /// <summary>On the sea (the backdrop's hills, −290), behind its islands (−280).</summary>
+    public const int ShipOrder = -285;
     public const string SwarmTemplate = "Events/BeeSwarm";
     /// <summary>The road the wheeled vehicles drive on: its top is the ground line, long enough for a whole trip.</summary>
     public const float RoadHalfLength = 220f;
@@ -246,7 +247,7 @@ public static class EventTemplates
         ps.Shape = ParticleShape.Cone;
         ps.ShapeAngle = 8f;
         ps.RateOverTime = 30f;
-        ps.StartLifetime = new MinMax(0.5f, 0.9f);
+        ps.StartLifetime = new MinMax(0.35f, 0.6f);
         ps.StartSpeed = new MinMax(8f, 11f);
         ps.StartSize = new MinMax(0.12f, 0.24f);
         ps.StartColor = new MinMaxColor(Color.Hex("#bfe8ff"), Color.Hex("#6fc3ff"));

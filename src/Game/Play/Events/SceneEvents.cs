@@ -75,8 +75,8 @@ public static class SceneEvents
             case SceneKind.Pirate:
             {
                 var ships = Group(dynamicLayer, ShipsGroup);
-                EventTemplates.Ship("pirate_ship", new Vector2(40f, groundY + 2.4f), -40f, 0.55f).Transform.SetParent(ships, true);
-                EventTemplates.Ship("pirate_boat", new Vector2(58f, groundY + 2.2f), -30f, 0.5f, EventTemplates.ShipOrder + 1).Transform.SetParent(ships, true);
+                EventTemplates.Ship("pirate_ship", new Vector2(40f, groundY + 1.7f), -40f, 0.55f).Transform.SetParent(ships, true);
+                EventTemplates.Ship("pirate_boat", new Vector2(58f, groundY + 1.2f), -30f, 0.5f, EventTemplates.ShipOrder + 1).Transform.SetParent(ships, true);
                 break;
             }
             case SceneKind.Castle:

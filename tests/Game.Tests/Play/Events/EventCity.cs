@@ -31,7 +31,6 @@ public sealed class EventCity : IDisposable
     {
         Run = new TestRun(new RunOptions { Seed = 99, Width = 1280, Height = 720 });
         var rt = Run.Runtime;
-        typeof(GameManage).GetField("instance", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)?.SetValue(null, null);
         FrameworkContent.Register(rt, null);
         SceneEvents.Register(rt);
         rt.Resources.AddResolver((path, type) =>
@@ -65,6 +64,9 @@ public sealed class EventCity : IDisposable
         Front = controller.AddComponent<AudioManager>();
         Game.dinWalkPlaneLine = walkLine;
         Game.screenSlider = Slider;
+        // The controller's camera intro is over at once and leaves the camera at its height.
+        Game.cameraMoveDuration = 0.05f;
+        Game.yMoveRange = new Vector2(3.6f, 3.6f);
         controller.SetActive(true);
 
         var hooks = PlaySceneHooks.Current;
@@ -72,6 +74,8 @@ public sealed class EventCity : IDisposable
         hooks.PlaySound = (n, volume) => Front.PlaySound(n, volume);
         hooks.IsSoundPlaying = Front.IsSoundPlaying;
         hooks.StopSound = Front.StopSound;
+        Run.Step(0.2f);
+        LookAt(cameraX);
         Run.Frame();
     }
 
