@@ -121,16 +121,7 @@ public static class EventTemplates
 
     static GameObject Car(Transform parent, string name, string art, string tag, float x, float groundY, out GameObject? wheel1, out GameObject? wheel2)
     {
-        float lift = Lift(art);
-        var car = new GameObject(name) { Tag = tag };
-        car.Transform.SetParent(parent, false);
-        car.Transform.Position = new Vector3(x, groundY + lift, 0f);
-        var picture = car.AddComponent<SpriteRenderer>();
-        picture.Sprite = Art(art);
-        picture.SortingOrder = VehicleOrder;
-        KinematicBody(car);
-        var size = Art(art)?.Size ?? new Vector2(3f, 2f);
-        SenseBox(car, new Vector2(size.X * 0.9f, size.Y * 0.8f), new Vector2(0f, size.Y * 0.45f));
+        var car = Actor(name, tag, art, parent, new Vector3(x, groundY + Lift(art), 0f), VehicleOrder);
         var spots = VehicleArt.Wheels(art);
         var wheels = new List<GameObject>();
         for (int i = 0; i < spots.Count; i++)
@@ -140,20 +131,28 @@ public static class EventTemplates
         return car;
     }
 
-    // ------------------------------------------------------------------ ships
-
-    /// <summary>A ship (or the boat) of the bay, rocking on the water line at <paramref name="at"/>, sailing to <paramref name="targetX"/>.</summary>
-    public static GameObject Ship(string art, Vector2 at, float targetX, float scale, int order = ShipOrder)
+    /// <summary>An actor the world scroller hears: its picture, a kinematic body and a trigger over most of the picture.</summary>
+    static GameObject Actor(string name, string tag, string art, Transform? parent, Vector3 position, int order, float scale = 1f)
     {
-        var go = new GameObject(art) { Tag = Play.Ship.ShipTag };
-        go.Transform.Position = new Vector3(at, 0f);
+        var go = new GameObject(name) { Tag = tag };
+        if (parent != null) go.Transform.SetParent(parent, false);
+        go.Transform.Position = position;
         go.Transform.LocalScale = new Vector3(scale, scale, 1f);
         var picture = go.AddComponent<SpriteRenderer>();
         picture.Sprite = Art(art);
         picture.SortingOrder = order;
         KinematicBody(go);
-        var size = Art(art)?.Size ?? new Vector2(6f, 6f);
-        SenseBox(go, new Vector2(size.X * 0.8f, size.Y * 0.6f), new Vector2(0f, size.Y * 0.3f));
+        var size = Art(art)?.Size ?? new Vector2(3f, 2f);
+        SenseBox(go, new Vector2(size.X * 0.85f, size.Y * 0.7f), new Vector2(0f, size.Y * 0.4f));
+        return go;
+    }
+
+    // ------------------------------------------------------------------ ships
+
+    /// <summary>A ship (or the boat) of the bay, rocking on the water line at <paramref name="at"/>, sailing to <paramref name="targetX"/>.</summary>
+    public static GameObject Ship(string art, Vector2 at, float targetX, float scale, int order = ShipOrder)
+    {
+        var go = Actor(art, Play.Ship.ShipTag, art, null, new Vector3(at, 0f), order, scale);
         var ship = go.AddComponent<Ship>();
         ship.targetX = targetX;
         ship.speed = 3f;
