@@ -353,17 +353,20 @@ public static class EventTemplates
     public static RocketUp Rocket(GameObject piece, GameObject visual, float height)
     {
         var rocket = piece.AddComponent<RocketUp>();
-        rocket.s1 = Rig(visual.Transform, "site", RocketRigs.Site(), "", new Vector2(0f, height), 30);
-        rocket.s2 = Rig(visual.Transform, "rocket", RocketRigs.Rocket(), RocketRigs.Idle, new Vector2(0f, height + 1.3f), 29);
+        rocket.s1 = Rig(visual.Transform, "site", RocketRigs.Site(), "", new Vector2(0f, height), 30, SiteScale);
+        // It stands on the pad's deck, a little above the site's foot.
+        rocket.s2 = Rig(visual.Transform, "rocket", RocketRigs.Rocket(), RocketRigs.Idle, new Vector2(0f, height + 0.42f * SiteScale), 29, 0.5f);
         return rocket;
     }
 
-    static SkeletonAnimation Rig(Transform parent, string name, SkeletonData data, string animation, Vector2 at, int order)
+    const float SiteScale = 0.6f;
+
+    static SkeletonAnimation Rig(Transform parent, string name, SkeletonData data, string animation, Vector2 at, int order, float scale)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(parent, false);
         go.Transform.LocalPosition = new Vector3(at, 0f);
-        go.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
+        go.Transform.LocalScale = new Vector3(scale, scale, 1f);
         var s = go.AddComponent<SkeletonAnimation>();
         s.SkeletonData = data;
         s.StartingAnimation = animation;
