@@ -1,3 +1,4 @@
+using Blockville.Game.Framework;
 using Blockville.Game.Play;
 
 namespace Blockville.Game.Tests.Play.Events;
@@ -131,6 +132,22 @@ public sealed class BeeTests : IDisposable
         Assert.True(swarm == null || !swarm.IsAlive);
         Assert.Empty(EngineObject.FindObjectsOfType<BeeSwarm>());
         Assert.Empty(city.Looping());
+        Assert.Empty(city.Errors);
+    }
+
+    [Fact]
+    public void A_scene_change_mid_chase_takes_the_swarm_and_its_buzz()
+    {
+        city.Run.AddPlainScenes();
+        city.Dinosaur(0f);
+        var (piece, bees) = Hive();
+        city.Place(piece);
+        Assert.True(city.Until(() => Out(bees), 5f));
+        App.GetMgrLevel().LoadLevel("a", 0f, LevelTransition.Default);
+        Assert.True(city.Until(() => city.Runtime.Scenes.ActiveSceneName == "a"));
+        city.Seconds(1f);
+        Assert.Equal(0, city.Run.VoicesOf(BeeChase.Buzz));
+        Assert.Empty(EngineObject.FindObjectsOfType<BeeSwarm>());
         Assert.Empty(city.Errors);
     }
 

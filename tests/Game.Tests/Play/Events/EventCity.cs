@@ -27,16 +27,20 @@ public sealed class EventCity : IDisposable
     public AudioManager Front { get; }
     public GameObject DynamicLayer { get; }
 
-    public EventCity(float cameraX = 0f)
+    /// <param name="lengths">Clip lengths that differ from <see cref="Lengths"/>; a length of 0 or less: that clip is missing.</param>
+    public EventCity(float cameraX = 0f, IReadOnlyDictionary<string, float>? lengths = null)
     {
         Run = new TestRun(new RunOptions { Seed = 99, Width = 1280, Height = 720 });
         var rt = Run.Runtime;
         FrameworkContent.Register(rt, null);
         SceneEvents.Register(rt);
         rt.Resources.AddResolver((path, type) =>
-            path.StartsWith(FrameworkAudioContent.OrdinaryFolder, StringComparison.Ordinal) && (type == typeof(object) || type == typeof(AudioClip))
-                ? Tones.Silent(path[FrameworkAudioContent.OrdinaryFolder.Length..], Lengths.GetValueOrDefault(path[FrameworkAudioContent.OrdinaryFolder.Length..], SoundSeconds))
-                : null);
+        {
+            if (!path.StartsWith(FrameworkAudioContent.OrdinaryFolder, StringComparison.Ordinal) || type != typeof(object) && type != typeof(AudioClip)) return null;
+            string name = path[FrameworkAudioContent.OrdinaryFolder.Length..];
+            float seconds = lengths != null && lengths.TryGetValue(name, out var own) ? own : Lengths.GetValueOrDefault(name, SoundSeconds);
+            return seconds > 0f ? Tones.Silent(name, seconds) : null;
+        });
 
         Camera = SceneKit.MainCamera(null, 6f, new Vector3(cameraX, 3.6f, -10f));
         var view = new GameObject("ScreenSlider") { Layer = 2 };

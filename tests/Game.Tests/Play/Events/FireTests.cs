@@ -6,14 +6,24 @@ namespace Blockville.Game.Tests.Play.Events;
 [Collection("Runtime")]
 public sealed class FireTests : IDisposable
 {
-    readonly EventCity city = new();
-    readonly FireExtinctionCar engine;
+    EventCity city = new();
+    FireExtinctionCar engine;
 
-    public FireTests()
+    public FireTests() => engine = Garage();
+
+    FireExtinctionCar Garage()
     {
         SceneEvents.Build(SceneKind.FireStation, city.DynamicLayer);
-        engine = RandomAnimPlay.FindEngine()!;
         city.Frame();
+        return RandomAnimPlay.FindEngine()!;
+    }
+
+    /// <summary>The same street with clips of other lengths (0: missing).</summary>
+    void Sounds(params (string name, float seconds)[] lengths)
+    {
+        city.Dispose();
+        city = new EventCity(lengths: lengths.ToDictionary(l => l.name, l => l.seconds));
+        engine = Garage();
     }
 
     public void Dispose() => city.Dispose();
@@ -92,6 +102,43 @@ public sealed class FireTests : IDisposable
         Assert.True(city.Until(() => city.Playing(FireExtinctionCar.Idle) && city.Audio.GetSound(FireExtinctionCar.Idle)!.Loop, 3f));
         Assert.True(city.Until(() => !engine.GameObject.ActiveSelf));
         Assert.Empty(city.Looping());
+    }
+
+    [Fact]
+    public void An_idle_asked_for_after_the_engine_has_parked_is_not_started()
+    {
+        // A long rev: the engine drives off and parks before the rev after the spray is over.
+        Sounds((FireExtinctionCar.Rev, 12f));
+        Burning(x: 50f);
+        Assert.True(city.Until(() => engine.isLeaving, 40f));
+        Assert.True(city.Until(() => !engine.GameObject.ActiveSelf, 12f));
+        city.Seconds(13f);
+        Assert.False(city.Playing(FireExtinctionCar.Idle));
+        Assert.Empty(city.Looping());
+    }
+
+    [Fact]
+    public void With_every_clip_missing_the_fire_and_the_engine_still_run_their_course_and_the_flag_cools_down()
+    {
+        Sounds(EventCity.Lengths.Keys.Concat(new[] { "onfire_loop", FireExtinctionCar.Idle, FireExtinctionCar.Siren }).Select(n => (n, 0f)).ToArray());
+        var piece = Burning(x: -6f);
+        Assert.Equal(FireState.firing, FireOf(piece).GetFireState());
+        Assert.True(city.Until(() => engine.isSpraying, 10f));
+        Assert.True(city.Until(() => !engine.GameObject.ActiveSelf, 30f));
+        city.Seconds(RandomAnimPlay.CoolDown + 1f);
+        Assert.False(Data.isOpenFire);
+        Assert.Empty(city.Errors);
+    }
+
+    [Fact]
+    public void A_fire_that_goes_while_it_is_sprayed_leaves_the_cannon_still_and_the_engine_goes_home()
+    {
+        var piece = Burning(x: -6f);
+        Assert.True(city.Until(() => engine.isSpraying, 10f));
+        EngineObject.Destroy(piece.GameObject);
+        city.Seconds(0.5f);
+        Assert.True(city.Until(() => !engine.GameObject.ActiveSelf, 30f));
+        Assert.Empty(city.Errors);
     }
 
     [Theory]
