@@ -1,5 +1,4 @@
 using Blockville.Game.Art;
-using Blockville.Game.Framework;
 
 namespace Blockville.Game.Play;
 
@@ -16,8 +15,7 @@ public enum EventPart { None, Fire, Bees, Rocket }
 /// <item>Castle: the pumpkin carriage under "Gharry"; Hospital: the ambulance under "Ambulance", each on its road.</item>
 /// <item>Tree house: a sign and a roof with a hive hanging under them.</item>
 /// </list>
-/// Every play scene starts with no fire burning in the run: a cool-down dropped by the scene change cannot keep fires
-/// away for good.
+/// (That no fire burns when a play scene starts is the controller's: a city's fire and its cool-down end with it.)
 /// </summary>
 public static class SceneEvents
 {
@@ -63,7 +61,6 @@ public static class SceneEvents
     /// <summary>The scene kind's actors, under the scene's "DynamicLayer" (its groups made where missing).</summary>
     public static void Build(SceneKind kind, GameObject dynamicLayer, float groundY = 0f)
     {
-        App.GetMgrData().isOpenFire = false;
         switch (kind)
         {
             case SceneKind.Police:

@@ -244,12 +244,4 @@ public sealed class FireTests : IDisposable
         Assert.Empty(city.Looping());
         Assert.Empty(city.Errors);
     }
-
-    [Fact]
-    public void Every_play_scene_starts_with_no_fire_in_the_run()
-    {
-        Data.isOpenFire = true;
-        SceneEvents.Build(SceneKind.Police, city.DynamicLayer);
-        Assert.False(Data.isOpenFire);
-    }
 }
