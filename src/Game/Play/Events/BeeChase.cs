@@ -98,12 +98,14 @@ public class BeeChase : Component
         home.Transform.SetParent(null, true);
         if (hiveSprite != null) hiveSprite.SortingOrder = HiveOrder;
         if (hiveChildSprite != null) hiveChildSprite.SortingOrder = HiveOrder;
-        float seconds = MathF.Round(MathF.Abs(home.Transform.Position.Y - targetY) / DropRate, MidpointRounding.ToEven);
+        float y = home.Transform.Position.Y;
+        float seconds = MathF.Round(MathF.Abs(y - targetY) / DropRate, MidpointRounding.ToEven);
         EventSound.PlayOnce(DropSound, 1f);
+        // A hive hanging no higher than its resting height (its piece on the ground) does not climb to it.
+        if (y <= targetY) seconds = 0f;
         if (seconds <= 0f)
         {
-            var p = home.Transform.Position;
-            home.Transform.Position = new Vector3(p.X, targetY, p.Z);
+            if (y > targetY) home.Transform.Position = new Vector3(home.Transform.Position.X, targetY, home.Transform.Position.Z);
             ReleaseBees();
             return;
         }

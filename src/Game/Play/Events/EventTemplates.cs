@@ -333,14 +333,14 @@ public static class EventTemplates
     }
 
     /// <summary>
-    /// A hive hanging under a piece from a twig: the hive is <c>home</c>, its twig (drawn over the piece's bottom
-    /// edge) its first child. Dropped, it comes to rest <paramref name="restAboveGround"/> above the ground line.
+    /// A hive hanging on a piece from a twig near its top, drawn with the piece's picture: the hive is <c>home</c>,
+    /// its twig its first child. Dropped, it comes to rest <paramref name="restAboveGround"/> above the ground line.
     /// </summary>
-    public static BeeChase Hive(GameObject piece, float hangX, float groundY = 0f, float restAboveGround = 1.2f)
+    public static BeeChase Hive(GameObject piece, GameObject visual, float hangX, float hangY, float groundY = 0f, float restAboveGround = 1.2f)
     {
         var chase = piece.AddComponent<BeeChase>();
-        var hive = Picture(piece.Transform, "hive", "beehive", new Vector2(hangX, 0.05f), 311, 0.6f);
-        Picture(hive.Transform, "twig", "beehive_twig", Vector2.Zero, 312);
+        var hive = Picture(visual.Transform, "hive", "beehive", new Vector2(hangX, hangY), 20, 0.6f);
+        Picture(hive.Transform, "twig", "beehive_twig", Vector2.Zero, 21);
         chase.home = hive.GameObject;
         chase.targetY = groundY + restAboveGround;
         chase.range = 14f;

@@ -50,7 +50,7 @@ public static class SceneEvents
                 piece.onSceneEvent.AddPersistentListener(EventTemplates.Fire(visual, info.Width, info.Height).RandomPlay);
                 break;
             case EventPart.Bees:
-                piece.onSceneEvent.AddPersistentListener(EventTemplates.Hive(template, info.Width * 0.25f).TriggerChase);
+                piece.onSceneEvent.AddPersistentListener(EventTemplates.Hive(template, visual, info.Width * 0.25f, info.Height * 0.9f).TriggerChase);
                 break;
             case EventPart.Rocket:
                 piece.onSceneEvent.AddPersistentListener(EventTemplates.Rocket(template, visual, info.Height).AddEvent);

@@ -60,15 +60,20 @@ public sealed class BeeTests : IDisposable
         Assert.InRange(bees.bees.Transform.Position.X - before, 0.5f, 2.6f);
     }
 
-    [Fact]
-    public void A_short_drop_lets_the_bees_out_at_once_and_a_second_trigger_makes_no_second_swarm()
+    [Theory]
+    [InlineData(1.5f)]  // the hive hangs at most 1.5 above where it comes to rest
+    [InlineData(0f)]    // the piece stands on the ground: the hive hangs lower than that and does not climb
+    public void A_short_drop_lets_the_bees_out_at_once_and_a_second_trigger_makes_no_second_swarm(float pieceY)
     {
         city.Dinosaur(0f);
-        var (piece, bees) = Hive(y: 2f); // the hive hangs at most 1.5 above where it comes to rest
+        var (piece, bees) = Hive(y: pieceY);
+        float hiveY = bees.home!.Transform.Position.Y;
         city.Place(piece);
         bees.TriggerChase();
         city.Seconds(0.55f);
         Assert.True(Out(bees));
+        float rest = hiveY > bees.targetY ? bees.targetY : hiveY;
+        Assert.Equal(rest, bees.home!.Transform.Position.Y, 3);
         bees.TriggerChase();
         city.Seconds(1f);
         Assert.Single(EngineObject.FindObjectsOfType<BeeSwarm>());
