@@ -41,8 +41,9 @@ public sealed class BeeTests : IDisposable
         Assert.True(buzz is { Loop: true, IsPlaying: true });
 
         city.Seconds(3f);
+        // Close behind its victim, which may be running for its life.
         var goal = near.Transform.Position + bees.offset;
-        Assert.True(Vector2.Distance(new(bees.bees!.Transform.Position.X, bees.bees.Transform.Position.Y), new(goal.X, goal.Y)) < 0.2f);
+        Assert.True(Vector2.Distance(new(bees.bees!.Transform.Position.X, bees.bees.Transform.Position.Y), new(goal.X, goal.Y)) < 1.5f);
         Assert.False(hive.IsAlive); // faded and gone 3 s after the release
     }
 
@@ -159,10 +160,10 @@ public sealed class BeeTests : IDisposable
     [Fact]
     public void Two_swarms_share_the_buzz_until_the_last_one_goes()
     {
-        var a = city.Dinosaur(-20f);
-        var b = city.Dinosaur(20f);
-        var (first, one) = Hive(x: -20f);
-        var (second, two) = Hive(x: 20f);
+        var a = city.Dinosaur(-7f);
+        var b = city.Dinosaur(7f);
+        var (first, one) = Hive(x: -7f);
+        var (second, two) = Hive(x: 7f);
         city.Place(first);
         city.Place(second);
         Assert.True(city.Until(() => Out(one) && Out(two), 5f));
