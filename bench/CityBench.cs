@@ -97,10 +97,10 @@ public static class CityBench
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 
-    sealed record City(List<GameObject> Templates, float Left, float Right);
+    internal sealed record City(List<GameObject> Templates, float Left, float Right);
 
     /// <summary>Stacks of walls, windows and signs of one width, 5 to 8 high, side by side on the street, on a ground wide enough for them.</summary>
-    static City BuildCity()
+    internal static City BuildCity()
     {
         var byWidth = new Dictionary<int, List<GameObject>>();
         foreach (var info in PieceArt.Pieces)

@@ -26,5 +26,6 @@ public static class DemoScenes
         CharsGallery.Register(runtime);
         PiecesGallery.Register(runtime);
         VehiclesGallery.Register(runtime);
+        InhabitantsDemo.Register(runtime);
     }
 }

@@ -60,6 +60,7 @@ public static class PlayScenes
     static GameObject Template(PieceArtInfo info, bool pirateHouse)
     {
         var go = PieceTemplates.Build(info, pirateHouse);
+        InhabitantWiring.Wire(go, info);
         var box = go.GetComponent<BuildingBoxCtr>();
         if (box != null) box.onBoardScale = new Vector3(TrayScale, TrayScale, 1f);
         SceneEvents.DressPiece(info, go);
@@ -110,6 +111,7 @@ public static class PlayScenes
         var bgm = new GameObject("Bgm");
         bgm.Transform.SetParent(controllerObject.Transform, false);
         bgm.AddComponent<BgmManager>().firstBgm = look.FirstBgm;
+        InhabitantScenery.Place(kind, game, dynamicLayer.Transform);
         controllerObject.SetActive(true);
 
         StartupScenes.PlaySceneControls(SceneKit.UiRoot());
