@@ -6,7 +6,7 @@ namespace Blockville.Game.Play;
 /// The escaped criminal. A prison window makes it as its child; on its first frame it leaves the window, falls to
 /// the ground line, sits up with a prison voice and runs off sideways until it is out of the camera's view, where it
 /// disappears. While it lives it stands in the controller's <c>criminalCtr</c>, so dinosaurs that land near it chase
-/// it; on landing it also picks the nearest dinosaur standing on the ground as its chaser.
+/// it; on landing it also picks the nearest dinosaur standing on the ground in view as its chaser.
 /// <para>
 /// A criminal that goes (out of view, or destroyed with its piece) leaves <c>criminalCtr</c>; when it was the last
 /// one, the dinosaurs still chasing go back to the ground, where they roam and leave the view as ground dinosaurs do.
@@ -109,7 +109,11 @@ public class CriminalDin : Component
         isRunning = true;
     }
 
-    /// <summary>The nearest of the controller's ground dinosaurs that still stands on the ground; a later one wins only when strictly nearer.</summary>
+    /// <summary>
+    /// The nearest dinosaur standing on the ground: one of the controller's ground dinosaurs, or any in view (the
+    /// dinosaurs leave that list when they land, so a landed one joins the choice here). A later one wins only when
+    /// strictly nearer; one that is held, seated, in a window or already chasing is not chosen.
+    /// </summary>
     PlayerCtr? NearestGroundDinosaur()
     {
         var game = EventSound.Game;
@@ -117,13 +121,16 @@ public class CriminalDin : Component
         var here = new Vector2(Transform.Position.X, Transform.Position.Y);
         PlayerCtr? best = null;
         float bestDistance = float.PositiveInfinity;
-        foreach (var din in game.planeDinCtr)
+        void Consider(PlayerCtr? din)
         {
-            if (din == null || din.GetPlayState() != PlayState.onPlane) continue;
+            if (din == null || din.GetPlayState() != PlayState.onPlane) return;
             var p = din.Transform.Position;
             float d = Vector2.Distance(here, new Vector2(p.X, p.Y));
             if (d < bestDistance) { best = din; bestDistance = d; }
         }
+        foreach (var din in game.planeDinCtr) Consider(din);
+        foreach (var din in FindObjectsOfType<PlayerCtr>())
+            if (!game.planeDinCtr.Contains(din) && game.IsInView(din.GameObject)) Consider(din);
         return best;
     }
 

@@ -67,6 +67,15 @@ public sealed class CriminalTests : IDisposable
     }
 
     [Fact]
+    public void A_dinosaur_that_landed_in_view_is_a_chaser_too()
+    {
+        var landed = city.Dinosaur(2f); // not in the controller's list: dinosaurs leave it when they land
+        var criminal = city.Criminal(new Vector3(0f, 2f, 0f));
+        Assert.True(city.Until(() => criminal.isRunning, 3f));
+        Assert.Equal(PlayState.pursueAttack, landed.GetPlayState());
+    }
+
+    [Fact]
     public void With_nobody_on_the_ground_it_runs_the_way_it_faces()
     {
         var criminal = city.Criminal(new Vector3(0f, 1f, 0f));
