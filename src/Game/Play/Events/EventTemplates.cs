@@ -61,9 +61,7 @@ public static class EventTemplates
     {
         var root = new GameObject(name);
         root.Transform.Position = new Vector3(0f, groundY, 0f);
-        var vehicle = root.AddComponent<T>();
-        vehicle.torque = 150f;
-        vehicle.maxSpeed = 6f;
+        root.AddComponent<T>();
         float lift = Lift(art);
         var size = Art(art)?.Size ?? new Vector2(4f, 2f);
 

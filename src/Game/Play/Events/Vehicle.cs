@@ -8,8 +8,8 @@ namespace Blockville.Game.Play;
 /// on its wheels, so it rolls, bumps and settles on the road as a car does. Between trips it is hidden and frozen.
 /// <para>
 /// A trip starts 25 units beyond the view's edge it drives away from and ends when the chassis (the vehicle's own
-/// object never moves; its bodies do) is <see cref="TripEndX"/> units out on the other side, or, should it get stuck,
-/// after <see cref="LongestTrip"/> seconds.
+/// object never moves; its bodies do) reaches x <see cref="TripEndX"/> (−<see cref="TripEndX"/> when it drives left),
+/// or, should it get stuck, after <see cref="LongestTrip"/> seconds.
 /// </para>
 /// </summary>
 public abstract class Vehicle : Component, IViewSoundOwner
@@ -19,7 +19,7 @@ public abstract class Vehicle : Component, IViewSoundOwner
     /// <summary>Drive to the left: the wheels turn counter-clockwise (positive torque).</summary>
     public bool goLeft;
     /// <summary>Torque per second given to each wheel while the chassis is below <see cref="maxSpeed"/>.</summary>
-    public float torque = 40f;
+    public float torque = 150f;
     public float maxSpeed = 6f;
     public bool isDriving;
     public bool isDispatched;

@@ -10,7 +10,8 @@ namespace Blockville.Game.Tests.Play.Events;
 /// and the brake with lengths of their own), a main camera at (0, 3.6, −10) (orthographic, half height 6, 1280 × 720)
 /// with the world scroller (limits −64 … 64, scrolling on, its view trigger fading through the sound front), the
 /// ground line at y 0 with its walk-line marker, "DynamicLayer", and the scene's controller with its sound front.
-/// Pieces come from the real templates dressed with their event parts; dinosaurs are small stand-ins on the ground.
+/// Pieces come from the real templates dressed with their event parts, the criminal from its own; a dinosaur is the
+/// real component on an object with just its body box, standing on the ground.
 /// </summary>
 public sealed class EventCity : IDisposable
 {
@@ -163,21 +164,12 @@ public sealed class EventCity : IDisposable
         return din;
     }
 
-    /// <summary>A criminal as a window releases it: the real template when there is one, else a stand-in with a body and the criminal's rig.</summary>
+    /// <summary>A criminal made from its template, as a window releases it (its child when one is given).</summary>
     public CriminalDin Criminal(Vector3 at, Transform? window = null)
     {
-        var go = new GameObject("criminal") { Tag = "Din" };
+        var go = InhabitantTemplates.Criminal();
         if (window != null) go.Transform.SetParent(window, false);
         go.Transform.Position = at;
-        var body = go.AddComponent<Rigidbody2D>();
-        body.BodyType = RigidbodyType2D.Kinematic;
-        body.Constraints = RigidbodyConstraints2D.FreezeAll;
-        var rig = new GameObject("skeleton");
-        rig.Transform.SetParent(go.Transform, false);
-        rig.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1f);
-        var s = rig.AddComponent<SkeletonAnimation>();
-        s.SkeletonData = CharacterArt.Character(CharacterArt.Criminal);
-        s.StartingAnimation = "idle";
-        return go.AddComponent<CriminalDin>();
+        return go.GetComponent<CriminalDin>()!;
     }
 }
