@@ -182,7 +182,8 @@ public static class EventTemplates
 
         engine.carBody = Picture(go.Transform, "carBody", body, Vector2.Zero, VehicleOrder).GameObject;
         Picture(go.Transform, "seat", "fire_engine_seat", FireEngineLayout.DriverSeat, VehicleOrder - 2);
-        engine.dinSkelet = Driver(go.Transform, FireEngineLayout.DriverSeat + new Vector2(0f, 0.12f), VehicleOrder - 1);
+        engine.dinSkelet = Rig(go.Transform, "driver", FireEngineDriver.Rig(), FireEngineDriver.Driving,
+            FireEngineLayout.DriverSeat + new Vector2(0f, 0.12f), VehicleOrder - 1, 0.42f, FireEngineDriver.Look);
         var wheels = VehicleArt.Wheels(body);
         var turning = new List<GameObject>();
         for (int i = 0; i < wheels.Count; i++)
@@ -215,21 +216,6 @@ public static class EventTemplates
 
         go.SetActive(false);
         return garage;
-    }
-
-    static SkeletonAnimation Driver(Transform parent, Vector2 at, int order)
-    {
-        var go = new GameObject("driver");
-        go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = new Vector3(at, 0f);
-        go.Transform.LocalScale = new Vector3(0.42f, 0.42f, 1f);
-        var s = go.AddComponent<SkeletonAnimation>();
-        s.SkeletonData = FireEngineDriver.Rig();
-        s.InitialSkinName = FireEngineDriver.Look;
-        s.StartingAnimation = FireEngineDriver.Driving;
-        s.StartingLoop = true;
-        s.SortingOrder = order;
-        return s;
     }
 
     static ParticleSystem Spray(Transform valve)
@@ -359,7 +345,8 @@ public static class EventTemplates
 
     const float SiteScale = 0.6f;
 
-    static SkeletonAnimation Rig(Transform parent, string name, SkeletonData data, string animation, Vector2 at, int order, float scale)
+    /// <summary>A skeleton on its own child object, playing <paramref name="animation"/> (looping) in <paramref name="skin"/>.</summary>
+    static SkeletonAnimation Rig(Transform parent, string name, SkeletonData data, string animation, Vector2 at, int order, float scale, string? skin = null)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(parent, false);
@@ -367,6 +354,7 @@ public static class EventTemplates
         go.Transform.LocalScale = new Vector3(scale, scale, 1f);
         var s = go.AddComponent<SkeletonAnimation>();
         s.SkeletonData = data;
+        if (skin != null) s.InitialSkinName = skin;
         s.StartingAnimation = animation;
         s.StartingLoop = true;
         s.SortingOrder = order;
