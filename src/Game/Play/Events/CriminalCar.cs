@@ -62,7 +62,7 @@ public class CriminalCar : Component, IViewSoundOwner
 
     static void Place(GameObject car, float x, float direction)
     {
-        EventSound.Face(car.Transform, direction);
+        Facing.Face(car.Transform, direction);
         var p = car.Transform.Position;
         car.Transform.Position = new Vector3(x, p.Y, 0f);
     }

@@ -101,8 +101,8 @@ public class CriminalDin : Component
         {
             // It runs away from its chaser, and the chaser faces the same way: towards it.
             float away = Transform.Position.X < chaser.Transform.Position.X ? -1f : 1f;
-            EventSound.Face(Transform, away);
-            EventSound.Face(chaser.Transform, away);
+            Facing.Face(Transform, away);
+            Facing.Face(chaser.Transform, away);
             chaser.SetPlayState(PlayState.pursueAttack);
         }
         dinSkelet?.AnimationState.SetAnimation(0, escape, true);

@@ -26,12 +26,4 @@ static class EventSound
 
     /// <summary>The scene's controller, or nothing outside a play scene.</summary>
     public static GameManage? Game => GameManage.GetInstance().OrNull();
-
-    /// <summary>Mirrors an object to face right (+1) or left (−1); only the sign of its x scale changes.</summary>
-    public static void Face(Transform t, float direction)
-    {
-        var s = t.LocalScale;
-        float x = MathF.Abs(s.X) * (direction < 0f ? -1f : 1f);
-        if (x != s.X) t.LocalScale = new Vector3(x, s.Y, s.Z);
-    }
 }
