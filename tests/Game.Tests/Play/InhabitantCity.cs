@@ -193,6 +193,8 @@ public sealed class InhabitantCity : IDisposable
         go.Transform.Position = new Vector3(x, y, 0f);
         go.Transform.LocalScale = new Vector3(facing, 1f, 1f);
         var c = go.AddComponent<CriminalDin>();
+        // A stand-in that stays where it was put (the dinosaurs' tests measure from it): it does not fall, run or leave.
+        c.Enabled = false;
         Game.criminalCtr.Add(c);
         return c;
     }

@@ -586,7 +586,9 @@ public partial class PlayerCtr : Component
             if (d < best) { best = d; nearest = c; }
         }
         if (nearest == null || best >= PursuitDistance) return false;
-        Transform.LocalScale = nearest.Transform.LocalScale;
+        // It runs at the criminal: ahead of it, it turns round; level with it, it looks the criminal's way.
+        float towards = nearest.Transform.Position.X - Transform.Position.X;
+        Facing.Face(Transform, towards != 0f ? towards : nearest.Transform.LocalScale.X);
         SetPlayState(PlayState.pursueAttack);
         return true;
     }

@@ -269,6 +269,8 @@ public partial class BuildingBoxCtr : Component
                 if (window != null && !window.canBirthDin) window.isFirstCreate = true;
             }
             if (!App.GetMgrData().isOpenFire && Fire != null) onSceneEvent.Invoke();
+            // A hive or a rocket on the piece goes off when the piece is placed (each remembers whether it has).
+            if (window == null && Fire == null && (GetComponent<BeeChase>() != null || GetComponent<RocketUp>() != null)) onSceneEvent.Invoke();
         }
         GameManage.GetInstance().OrNull()?.SetGuideDone(true);
     }

@@ -371,6 +371,20 @@ public sealed class PlayerCtrTests : IDisposable
         if (chases) Assert.Equal(-1f, din.Transform.LocalScale.X);
     }
 
+    [Theory]
+    [InlineData(-5f, -1f, -1f)]
+    [InlineData(-5f, 1f, -1f)]
+    [InlineData(5f, -1f, 1f)]
+    [InlineData(5f, 1f, 1f)]
+    public void A_chaser_runs_at_the_criminal_whichever_way_the_criminal_looks(float criminalX, float criminalFacing, float expected)
+    {
+        city.Criminal(criminalX, Walk, facing: criminalFacing);
+        var din = city.OnGround(0f);
+        city.Seconds(1.1f);
+        Assert.Equal(PlayState.pursueAttack, din.GetPlayState());
+        Assert.Equal(expected, MathF.Sign(din.Transform.LocalScale.X));
+    }
+
     [Fact]
     public void A_dinosaur_whose_chase_came_to_nothing_goes_back_to_its_ground_behaviour()
     {
