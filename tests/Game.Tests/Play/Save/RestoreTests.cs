@@ -197,6 +197,9 @@ public sealed class RestoreTests
     {
         using var run = PlayKit.Run();
         var game = run.EnterPlay(SceneKind.Police);
+        // In view: a criminal out of the camera's view is gone at once. The camera is saved with the city.
+        var cam = Camera.Main!.Transform;
+        cam.Position = new Vector3(0f, cam.Position.Y, cam.Position.Z);
         var jail = run.SetDown(Art(SceneKind.Police, PieceKind.Door, 0, PieceArt.SpecialDoor(SceneKind.Police)), 0.5f, 0f);
         jail.Window!.BirthCriminal();
         run.Frames(2);
