@@ -16,12 +16,13 @@ namespace Blockville.Bench;
 /// synchronous part of the restore in the scene's first frame);</item>
 /// <item>placements: the frame in which the 1,000 placement routines finish their pieces (their 0.8 s of game time aside).</item>
 /// </list>
-/// Targets: write ≤ 20 ms, read and parse ≤ 20 ms.
+/// Targets: write ≤ 20 ms, read and parse ≤ 20 ms, once warm; the first, cold run of each (a scene's start, where the
+/// code is still being compiled) is shown on its own row.
 /// </summary>
 public static class SaveBench
 {
     const float Dt = 1f / 60f;
-    const int Rounds = 20;
+    const int Rounds = 20, WarmRounds = 40;
 
     public static void Run()
     {
@@ -77,8 +78,10 @@ public static class SaveBench
                               $"file {bytes.Length:N0} bytes; restored {restored} pieces");
             Console.WriteLine("step                                | median ms | worst ms | median bytes | target");
             Console.WriteLine("------------------------------------|-----------|----------|--------------|-------");
-            Row("write (record, JSON, atomic write)", write, "≤ 20 ms");
-            Row("read and parse", parse, "≤ 20 ms");
+            Row("write, first (cold)", write.cold, "");
+            Row("write (record, JSON, atomic write)", write.warm, "≤ 20 ms");
+            Row("read and parse, first (cold)", parse.cold, "");
+            Row("read and parse", parse.warm, "≤ 20 ms");
             Row("restore set-up (check, 1,000 made)", setUp, "");
             Row("placement frame (1,000 finished)", placements, "");
         }
@@ -114,12 +117,17 @@ public static class SaveBench
         return bound;
     }
 
-    static List<(double ms, long bytes)> Time(Action step)
+    /// <summary>The first run (cold: the code is still being compiled, as at a scene's start) and the runs after
+    /// <see cref="WarmRounds"/> more, when the runtime has compiled the code again for speed.</summary>
+    static (List<(double ms, long bytes)> cold, List<(double ms, long bytes)> warm) Time(Action step)
     {
-        step();   // warm
+        var cold = new List<(double, long)> { Measure(step) };
+        for (int i = 0; i < WarmRounds; i++) step();
+        Thread.Sleep(200);   // the runtime compiles hot code again in the background
+        for (int i = 0; i < WarmRounds; i++) step();
         var list = new List<(double, long)>();
         for (int i = 0; i < Rounds; i++) list.Add(Measure(step));
-        return list;
+        return (cold, list);
     }
 
     static (double ms, long bytes) Measure(Action step)
