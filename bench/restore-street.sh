@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
-# Builds a street with its inhabitants in a play scene from a script, quits (the city is saved), starts the scene
-# again with the same data folder and checks that the same city came back: every piece in its place with its
-# drawing order, the inhabitants seated on the pieces, and who lives in each window and door. Screenshots of the
-# street before quitting and after the restart are left in OUT for a look.
+# Builds a street with its inhabitants in a play scene from a script (bench/scripts/restore-KIND.txt, written by
+# restore.py: inhabitants in the openings, two seated on roofs), quits (the city is saved), starts the scene again
+# with the same data folder and checks that the same city came back: every piece in its place with its drawing
+# order, the inhabitants seated on the pieces, and who lives in each window and door. Screenshots of the street
+# before quitting and after the restart (the camera comes back where it stood) are left in OUT for a look.
 #
 #   bench/restore-street.sh [KIND [OUT]]     (KIND Police … Hospital, default Police; needs Xvfb; builds first)
 set -euo pipefail
@@ -21,8 +22,8 @@ esac
 
 cd "$out"
 xvfb-run -a dotnet "$dll" --scene "$scene" --seed 1 --data-dir "$out/data" \
-    --input "$repo/bench/scripts/inhabitants-$kind.txt" >"$out/build.log" 2>&1
-cp "inhabitants-$kind-end.png" before.png
+    --input "$repo/bench/scripts/restore-$kind.txt" >"$out/build.log" 2>&1
+cp "restore-$kind-before.png" before.png
 cp "data/$kind.json" saved.json
 xvfb-run -a dotnet "$dll" --scene "$scene" --seed 1 --data-dir "$out/data" --frames 150 \
     --screenshot "$out/after.png" >"$out/restart.log" 2>&1
