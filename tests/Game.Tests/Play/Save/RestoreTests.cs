@@ -198,8 +198,7 @@ public sealed class RestoreTests
         using var run = PlayKit.Run();
         var game = run.EnterPlay(SceneKind.Police);
         // In view: a criminal out of the camera's view is gone at once. The camera is saved with the city.
-        var cam = Camera.Main!.Transform;
-        cam.Position = new Vector3(0f, cam.Position.Y, cam.Position.Z);
+        LookAt(0f);
         var jail = run.SetDown(Art(SceneKind.Police, PieceKind.Door, 0, PieceArt.SpecialDoor(SceneKind.Police)), 0.5f, 0f);
         jail.Window!.BirthCriminal();
         run.Frames(2);
@@ -225,6 +224,12 @@ public sealed class RestoreTests
         Assert.Equal(1, Criminals());
         game.WriteJsonData();
         Assert.Contains("\"eventTriggered\":true", run.ReadSave(SceneKind.Police));
+    }
+
+    static void LookAt(float x)
+    {
+        var cam = Camera.Main!.Transform;
+        cam.Position = new Vector3(x, cam.Position.Y, cam.Position.Z);
     }
 
     static int Criminals() => EngineObject.FindObjectsOfType<CriminalDin>().Count(c => c != null);
@@ -287,8 +292,7 @@ public sealed class RestoreTests
     {
         using var run = PlayKit.Run();
         var game = run.EnterPlay(SceneKind.Police);
-        var cam = Camera.Main!.Transform;
-        cam.Position = new Vector3(6f, cam.Position.Y, cam.Position.Z);
+        LookAt(6f);
         var wall = Art(SceneKind.Police, PieceKind.Wall, 2);
         var carrier = run.SetDown(wall, 4f, 0f);
         run.SetDown(wall, 4f, 1f);
