@@ -92,7 +92,7 @@ public static class InhabitantsBench
     static int Alive() => EngineObject.FindObjectsOfType<PlayerCtr>().Count(p => p != null);
 
     /// <summary>Inhabitants in the windows near the middle, on the tops of the stacks there, and on the ground.</summary>
-    static void Populate(GameManage game, System.Random rng)
+    internal static void Populate(GameManage game, System.Random rng)
     {
         var near = EngineObject.FindObjectsOfType<BuildingBoxCtr>()
             .Where(p => p.GetBlockState() == BlockState.onScene && MathF.Abs(p.Transform.Position.X) < Near).ToList();

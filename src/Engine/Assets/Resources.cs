@@ -18,6 +18,9 @@ public sealed class ResourceRegistry
     readonly Dictionary<string, Func<GameObject>> templates = new(StringComparer.Ordinal);
     readonly Dictionary<string, GameObject> builtTemplates = new(StringComparer.Ordinal);
     readonly List<Func<string, Type, object?>> resolvers = new();
+    // Texts read from the assets folder or made by a resolver: the only cached assets that unloading drops (they can
+    // be had again); a registered one stays.
+    readonly HashSet<string> droppableTexts = new(StringComparer.Ordinal);
 
     internal ResourceRegistry(Runtime runtime) { this.runtime = runtime; }
 
@@ -28,7 +31,7 @@ public sealed class ResourceRegistry
         builtTemplates.Remove(path);
     }
 
-    public void Register(string path, object asset) { built[path] = asset; factories.Remove(path); }
+    public void Register(string path, object asset) { built[path] = asset; factories.Remove(path); droppableTexts.Remove(path); }
 
     public void RegisterFactory(string path, Func<object> factory) { factories[path] = factory; built.Remove(path); }
 
@@ -66,7 +69,12 @@ public sealed class ResourceRegistry
             object? made = null;
             try { made = r(path, type); }
             catch (Exception e) { Log.Exception(e); }
-            if (made is not null && type.IsInstanceOfType(made)) { built[path] = made; return made; }
+            if (made is not null && type.IsInstanceOfType(made))
+            {
+                built[path] = made;
+                if (made is TextAsset) droppableTexts.Add(path);
+                return made;
+            }
         }
         if (type == typeof(TextAsset) || type == typeof(object)) return LoadTextFile(path);
         return null;
@@ -98,6 +106,7 @@ public sealed class ResourceRegistry
             {
                 var asset = new TextAsset(Path.GetFileNameWithoutExtension(file), File.ReadAllBytes(file));
                 built[path] = asset;
+                droppableTexts.Add(path);
                 return asset;
             }
             catch (IOException e) { Log.Warning($"could not read {file}: {e.Message}"); return null; }
@@ -124,7 +133,8 @@ public sealed class ResourceRegistry
     /// <summary>Drops cached assets nothing registered keeps (files read from disk); completes at once.</summary>
     public AsyncOperation UnloadUnusedAssets()
     {
-        foreach (var k in built.Where(kv => kv.Value is TextAsset).Select(kv => kv.Key).ToList()) built.Remove(k);
+        foreach (var k in droppableTexts) built.Remove(k);
+        droppableTexts.Clear();
         var op = new AsyncOperation();
         op.Complete();
         return op;

@@ -1,8 +1,12 @@
 namespace Blockville.Game.Play;
 
 /// <summary>The play scene's templates and assets: the inhabitants under "Player/" (the windows, the save restore
-/// and the scenes make them by name).</summary>
+/// and the scenes make them by name) and the skin table "DinConfig".</summary>
 public static class PlayContent
 {
-    public static void Register(Runtime runtime) => InhabitantTemplates.Register(runtime);
+    public static void Register(Runtime runtime)
+    {
+        InhabitantTemplates.Register(runtime);
+        DinConfig.Register(runtime);
+    }
 }

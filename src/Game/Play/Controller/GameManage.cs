@@ -13,7 +13,7 @@ namespace Blockville.Game.Play;
 /// <para>While it lives it answers the toolkit's and the home buttons' hooks (<see cref="PlaySceneHooks"/>,
 /// <see cref="FrontendHooks.WriteJsonData"/>); it clears them, and the fire lock, when its scene goes.</para>
 /// </summary>
-public sealed class GameManage : Component, IPlaySceneController
+public sealed partial class GameManage : Component, IPlaySceneController
 {
     // ------------------------------------------------------------------ set in the scene
     public ScreenSlider? screenSlider;
@@ -142,7 +142,8 @@ public sealed class GameManage : Component, IPlaySceneController
         if (loadState == 0 && !isRestoring) loadState = 1;
         while (loadState != 0)
         {
-            if (isRestoring)
+            // A restore that has already placed every piece it could is still a restore: the city is there.
+            if (isRestoring || loadState == 2)
             {
                 audioManager?.EnsureInit();
                 loadState = 0;
@@ -165,9 +166,11 @@ public sealed class GameManage : Component, IPlaySceneController
     }
 
     /// <summary>Where the camera intro starts: x = 8 r, kept inside the scroller's limits (and its buffer strips).</summary>
-    public float IntroStartX(int r)
+    public float IntroStartX(int r) => KeepInScroll(IntroStep * r);
+
+    /// <summary>A camera x kept inside the scroller's limits and clear of its buffer strips (where it would glide back).</summary>
+    public float KeepInScroll(float x)
     {
-        float x = IntroStep * r;
         if (screenSlider == null) return x;
         var limit = screenSlider.sliderLimit;
         float lo = limit.X + screenSlider.bufferX, hi = limit.Y - screenSlider.bufferX;
@@ -205,7 +208,8 @@ public sealed class GameManage : Component, IPlaySceneController
     /// <summary>Builds every catalogue panel's tray under the tray root, each once.</summary>
     void BuildTrays()
     {
-        if (firstUIParent == null) return;
+        if (firstUIParent == null || traysBuilt) return;
+        traysBuilt = true;
         foreach (var tray in firstUIParent.GetComponentsInChildren<LineItemManager>(true))
         {
             try { tray.BuildTray(); }
@@ -371,8 +375,6 @@ public sealed class GameManage : Component, IPlaySceneController
 
     // ------------------------------------------------------------------ skins
 
-    public string GetDinSkin(string dinType) => "default";
-
     public string GetCriminalSkin() => currentKind switch
     {
         SceneKind.Pirate => "haidao",
@@ -512,13 +514,4 @@ public sealed class GameManage : Component, IPlaySceneController
     }
 
     protected override void OnApplicationQuit() => WriteJsonData();
-
-    // ------------------------------------------------------------------ save
-
-    /// <summary>Writes the scene kind's save file (quit and the home buttons).</summary>
-    public void WriteJsonData()
-    {
-        try { jsonManager?.WriteJsonData(); }
-        catch (Exception e) { Log.Exception(e); }
-    }
 }

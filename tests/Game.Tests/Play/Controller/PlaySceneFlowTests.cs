@@ -43,7 +43,9 @@ public sealed class PlaySceneFlowTests
             Assert.True(run.RunUntil(() => run.Active == StartupScenes.SelectPage, 10f), kind + " home");
             Assert.Null(FrontendHooks.Current.WriteJsonData);
         }
-        Assert.Equal(6, run.Lines.Count(l => l.text.Contains("the city is not saved yet", StringComparison.Ordinal)));
+        // Leaving by the home button saves each city.
+        Assert.Equal(6, run.Lines.Count(l => l.text.StartsWith(JsonManager.WriteOver, StringComparison.Ordinal)));
+        Assert.All(Enum.GetValues<SceneKind>(), k => Assert.True(File.Exists(JsonManager.SavePath(k)), k.ToString()));
         Assert.DoesNotContain(run.Lines, l => l.type is LogType.Error or LogType.Exception);
     }
 }

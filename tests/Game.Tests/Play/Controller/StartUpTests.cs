@@ -94,7 +94,7 @@ public sealed class StartUpTests
         Assert.True(hooks.IsGuideDone());
         Assert.NotNull(FrontendHooks.Current.WriteJsonData);
         FrontendHooks.Current.WriteJsonData!();
-        Assert.Contains(run.Lines, l => l.text.Contains("the city is not saved yet", StringComparison.Ordinal));
+        Assert.True(File.Exists(JsonManager.SavePath(SceneKind.Police)));
 
         run.Enter("a");
         run.Frame();
@@ -105,7 +105,7 @@ public sealed class StartUpTests
     }
 
     [Fact]
-    public void Loading_finds_no_file_so_a_scene_starts_fresh_and_a_write_saves_nothing_without_throwing()
+    public void Loading_finds_no_file_so_a_scene_starts_fresh_and_a_write_saves_its_empty_street()
     {
         using var run = PlayKit.Run();
         var game = run.EnterPlay(SceneKind.Castle, settle: false);
@@ -113,9 +113,11 @@ public sealed class StartUpTests
         Assert.Equal(1, game.GetLoadState());
         run.Step(game.cameraMoveDuration + 0.1f);
         Assert.Equal(0, game.GetLoadState());
-        game.WriteJsonData();
+        Assert.Equal(1, run.Count(JsonManager.NoFile));
         run.Runtime.Quit();
-        Assert.DoesNotContain(Directory.GetFiles(run.Runtime.Application.PersistentDataPath), f => Path.GetFileName(f) == "Castle.json");
+        var saved = File.ReadAllText(Path.Combine(run.Runtime.Application.PersistentDataPath, "Castle.json"));
+        Assert.StartsWith("{\"sceneKind\":\"Castle\",\"cameraPos\":", saved);
+        Assert.EndsWith(",\"boxes\":[]}\n", saved);
         Assert.Empty(run.Errors);
     }
 
