@@ -11,7 +11,10 @@ public sealed class TweenSystem : EngineService
     readonly List<Tween> pending = new();
     readonly List<Tween>[] phases = { new(), new(), new(), new() };   // by UpdateType
     readonly List<UiTweener> widgets = new();
+    // The widgets walked this frame, copied into one buffer kept from frame to frame: widget tweens are switched on
+    // and off all the time (every scale pop of a piece), and a new array each time would be garbage every frame.
     UiTweener[] widgetSnapshot = Array.Empty<UiTweener>();
+    int widgetCount;
     bool widgetsDirty;
 
     /// <summary>The ease of new tweens that are not given one: <see cref="Ease.OutQuad"/> unless the game changes it.</summary>
@@ -97,11 +100,20 @@ public sealed class TweenSystem : EngineService
             }
             if (t.killed) sweep = true;
         }
-        if (sweep)
+        if (sweep) Sweep(list, (int)phase);
+    }
+
+    /// <summary>Drops the tweens that no longer run in this phase's list, keeping the order of the others.</summary>
+    static void Sweep(List<Tween> list, int phase)
+    {
+        int kept = 0;
+        for (int i = 0; i < list.Count; i++)
         {
-            int idx = (int)phase;
-            list.RemoveAll(t => t.killed || t.parent is not null || t.listIndex != idx);
+            var t = list[i];
+            if (t.killed || t.parent is not null || t.listIndex != phase) continue;
+            list[kept++] = t;
         }
+        list.RemoveRange(kept, list.Count - kept);
     }
 
     // ---- by target ----
@@ -170,9 +182,18 @@ public sealed class TweenSystem : EngineService
 
     void RunWidgets(float dt, float unscaledDt)
     {
-        if (widgetsDirty) { widgetSnapshot = widgets.ToArray(); widgetsDirty = false; }
-        foreach (var w in widgetSnapshot)
+        if (widgetsDirty)
         {
+            widgetsDirty = false;
+            int n = widgets.Count;
+            if (widgetSnapshot.Length < n) widgetSnapshot = new UiTweener[Math.Max(n, widgetSnapshot.Length * 2)];
+            widgets.CopyTo(widgetSnapshot);
+            if (widgetCount > n) Array.Clear(widgetSnapshot, n, widgetCount - n);
+            widgetCount = n;
+        }
+        for (int i = 0; i < widgetCount; i++)
+        {
+            var w = widgetSnapshot[i];
             if (w.destroyed || !w.enabledState) continue;
             try { w.Tick(dt, unscaledDt); }
             catch (Exception e) { Log.Exception(e); }
@@ -185,5 +206,6 @@ public sealed class TweenSystem : EngineService
         pending.Clear();
         widgets.Clear();
         widgetSnapshot = Array.Empty<UiTweener>();
+        widgetCount = 0;
     }
 }
