@@ -34,11 +34,22 @@ public sealed class Routine : IYieldInstruction
     internal object? waitObject;
     internal bool stepping;
 
+    /// <summary>Started without a handle (<see cref="Component.RunRoutine"/>): nobody can hold it, so the scheduler
+    /// uses the object again for a later routine once this one is over.</summary>
+    internal bool unheld;
+
     internal Routine(Component owner, string name) { Owner = owner; Name = name; }
 
-    public Component Owner { get; }
-    public string Name { get; }
+    public Component Owner { get; private set; }
+    public string Name { get; private set; }
     public bool IsDone { get; private set; }
+
+    /// <summary>A spare (finished, unheld) routine made ready for <paramref name="owner"/>'s new one.</summary>
+    internal void Reuse(Component owner, string name)
+    {
+        Owner = owner; Name = name; IsDone = false;
+        wait = WaitKind.None; resumeAt = 0f; resumeFrame = 0; waitObject = null; stepping = false;
+    }
     bool IYieldInstruction.KeepWaiting => !IsDone;
 
     /// <summary>Stops the routine; its finally blocks run now (or, when it stops itself, as soon as its step returns).</summary>
@@ -103,13 +114,21 @@ internal sealed class RoutineScheduler
 
     internal int Count => routines.Count;
 
-    internal Routine Start(Component owner, IEnumerator e, string? name)
+    // Finished routines that were started without a handle, ready to be used again.
+    readonly Stack<Routine> spare = new();
+
+    internal Routine Start(Component owner, IEnumerator e, string? name, bool unheld = false)
     {
-        var r = new Routine(owner, name ?? NameOf(e));
+        string routineName = name ?? NameOf(e);
+        Routine r;
+        if (unheld && spare.Count > 0) { r = spare.Pop(); r.Reuse(owner, routineName); }
+        else r = new Routine(owner, routineName) { unheld = unheld };
         if (owner == null || !owner.GameObject.ActiveInHierarchy)
         {
             Log.Warning($"Routine '{r.Name}' couldn't be started because the object '{owner?.Name}' is inactive or destroyed.");
             r.Finish();
+            (e as IDisposable)?.Dispose();
+            if (unheld) Recycle(r);
             return r;
         }
         r.stack.Push(e);
@@ -250,7 +269,28 @@ internal sealed class RoutineScheduler
             Advance(r);
         }
         snapshot.Clear();
-        routines.RemoveAll(r => r.IsDone);
+        Sweep();
+    }
+
+    /// <summary>Drops the finished routines from the list, in order; the unheld ones become spares.</summary>
+    void Sweep()
+    {
+        int kept = 0;
+        for (int i = 0; i < routines.Count; i++)
+        {
+            var r = routines[i];
+            if (!r.IsDone) { routines[kept++] = r; continue; }
+            if (r.unheld) Recycle(r);
+        }
+        routines.RemoveRange(kept, routines.Count - kept);
+    }
+
+    void Recycle(Routine r)
+    {
+        r.DisposeStack();
+        r.Reuse(null!, "");
+        r.Finish();
+        spare.Push(r);
     }
 
     internal void Clear()

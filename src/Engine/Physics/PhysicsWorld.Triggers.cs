@@ -21,6 +21,11 @@ public sealed partial class PhysicsWorld
     readonly List<Collider2D> moved = new();
     readonly List<TriggerPair> recheck = new();
     readonly List<Collider2D> candidates = new();
+    // Pairs come and go all the time in a busy city (a falling piece meets each stack it passes): an ended pair is
+    // kept, and used again for a new overlap once every message that names it has gone out.
+    readonly List<TriggerPair> endedPairs = new();
+    readonly Stack<TriggerPair> sparePairs = new();
+    const int PairBatch = 32;
     int pass = 1;
     int queryId;
     QueryReportFixtureDelegate collectFixtureCandidate = null!;
@@ -120,7 +125,10 @@ public sealed partial class PhysicsWorld
         if (pair is null)
         {
             var (a, b) = c.InstanceId < o.InstanceId ? (c, o) : (o, c);
-            pair = new TriggerPair { A = a, B = b, CheckedPass = pass, EnteredPass = pass };
+            if (sparePairs.Count == 0)
+                for (int i = 0; i < PairBatch; i++) sparePairs.Push(new TriggerPair());   // a growing city: made a batch at a time
+            pair = sparePairs.Pop();
+            pair.Reset(a, b, pass);
             triggerPairs.Add(key, pair);
             pair.ListIndex = triggerList.Count;
             triggerList.Add(pair);
@@ -144,6 +152,19 @@ public sealed partial class PhysicsWorld
         p.A.triggerPairs.Remove(p);
         p.B.triggerPairs.Remove(p);
         Sink.Add(new PhysicsEvent(EventKind.TriggerExit, p.A, p.B, p, null));
+        endedPairs.Add(p);
+    }
+
+    /// <summary>Ended pairs become spare once no message is waiting to go out (messages hold their pair).</summary>
+    void RecycleEndedPairs()
+    {
+        if (endedPairs.Count == 0 || events.Count > 0 || pendingEvents.Count > 0) return;
+        foreach (var p in endedPairs)
+        {
+            p.A = null!; p.B = null!;   // no destroyed collider stays reachable from the spares
+            sparePairs.Push(p);
+        }
+        endedPairs.Clear();
     }
 
     void EndAllTriggerPairs(Collider2D c)

@@ -252,8 +252,9 @@ public sealed partial class PhysicsWorld : EngineService
     {
         for (var t = c.Transform; t is not null; t = t.Parent)
         {
-            foreach (var comp in t.GameObject.Components)
-                if (comp is Rigidbody2D rb && rb.world == this && rb.body is not null) return rb;
+            var comps = t.GameObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Rigidbody2D rb && rb.world == this && rb.body is not null) return rb;
         }
         return null;
     }
@@ -406,15 +407,15 @@ public sealed partial class PhysicsWorld : EngineService
         if (pendingAttach.Count > 0)
         {
             // Attach after all bodies of this frame exist: a collider enabled before its body still joins it.
-            var batch = pendingAttach.ToArray();
+            using var batch = new PooledCopy<Collider2D>(pendingAttach);
             pendingAttach.Clear();
-            foreach (var c in batch) if (c.world == this && c.pendingAttach) Attach(c);
+            foreach (var c in batch.Items) if (c.world == this && c.pendingAttach) Attach(c);
         }
         if (dirtyShapes.Count > 0)
         {
-            var batch = dirtyShapes.ToArray();
+            using var batch = new PooledCopy<Collider2D>(dirtyShapes);
             dirtyShapes.Clear();
-            foreach (var c in batch) if (c.world == this && c.shapeDirty && c.body is not null) RebuildFixtures(c);
+            foreach (var c in batch.Items) if (c.world == this && c.shapeDirty && c.body is not null) RebuildFixtures(c);
         }
         if (moved)
         {
