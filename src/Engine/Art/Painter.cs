@@ -40,9 +40,16 @@ public sealed partial class Painter : IDisposable
         return painter.ToTexture(name);
     }
 
+    static long paintCount;
+
+    /// <summary>Pictures handed over by painters so far in this process, on every thread (to check that a stretch
+    /// of play painted nothing).</summary>
+    public static long PaintCount => Interlocked.Read(ref paintCount);
+
     /// <summary>The picture so far, as a new texture (the painter can keep painting afterwards).</summary>
     public Texture ToTexture(string name = "")
     {
+        Interlocked.Increment(ref paintCount);
         _canvas.Flush();
         return SkiaConvert.ToTexture(_bitmap, name);
     }

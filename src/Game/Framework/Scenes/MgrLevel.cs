@@ -30,6 +30,8 @@ public sealed class MgrLevel : Component
     [NonSerialized] bool _transitionRunning;
     [NonSerialized] float _clearLoadingAt = float.NegativeInfinity;
     [NonSerialized] int _scenesLoaded;
+    [NonSerialized] Preparation? _preparation;
+    [NonSerialized] int _settleToken;
 
     /// <summary>True from an accepted request until the change is over (see <see cref="ClearLoading"/>).</summary>
     public bool IsLoading => _isLoading;
@@ -77,6 +79,9 @@ public sealed class MgrLevel : Component
         _isLoading = true;
         _levelName = name;
         Raise(_onLoadStart, name);
+        // The target's pictures and sounds are made on worker threads from now on, through the fade-out and the
+        // loading scene; the target loads once they are done.
+        _preparation = Runtime.Current.GetService<ScenePreparation>().Begin(name);
 
         bool bundle = App.GetInstance()._AssetType == AssetType.Bundle;
         IEnumerator body = transition switch
@@ -159,6 +164,10 @@ public sealed class MgrLevel : Component
         Download,
         /// <summary>Logs the target's name, unless the routine is told not to.</summary>
         LogTarget,
+        /// <summary>Waits for what the target scene shows to be made (see <see cref="ScenePreparation"/>).</summary>
+        AwaitPrepared,
+        /// <summary>As <see cref="AwaitPrepared"/>, then puts the target's pictures on the texture pages (behind the cover).</summary>
+        Prepare,
         /// <summary>Loads the target at the end of this frame and waits until it is there.</summary>
         LoadNow,
         /// <summary>Loads the target asynchronously, in the routine's load mode, and waits for it.</summary>
@@ -181,16 +190,16 @@ public sealed class MgrLevel : Component
         ReleaseAssets,
     }
 
-    static readonly Step[] DefaultSteps = [WaitDelay, Cleanup, LoadNow];
-    static readonly Step[] FadeSteps = [WaitDelay, FadeOut, WaitCover, Cleanup, LoadTarget, FadeIn];
-    static readonly Step[] StreamSteps = [WaitDelay, Cleanup, Download, LoadTarget];
-    static readonly Step[] StreamFadeSteps = [WaitDelay, FadeOut, WaitCover, Cleanup, Download, LoadTarget, FadeIn];
+    static readonly Step[] DefaultSteps = [WaitDelay, Prepare, Cleanup, LoadNow];
+    static readonly Step[] FadeSteps = [WaitDelay, FadeOut, WaitCover, Prepare, Cleanup, LoadTarget, FadeIn];
+    static readonly Step[] StreamSteps = [WaitDelay, Prepare, Cleanup, Download, LoadTarget];
+    static readonly Step[] StreamFadeSteps = [WaitDelay, FadeOut, WaitCover, Prepare, Cleanup, Download, LoadTarget, FadeIn];
     static readonly Step[] LoadingFadeSteps =
-        [WaitDelay, FadeOut, WaitCover, Cleanup, ShowLoading, FadeIn, HoldLoading, FadeOut, WaitCover, LogTarget, LoadTarget, FadeInAtEnd, ReleaseAssets];
+        [WaitDelay, FadeOut, WaitCover, Cleanup, ShowLoading, FadeIn, HoldLoading, AwaitPrepared, FadeOut, WaitCover, Prepare, LogTarget, LoadTarget, FadeInAtEnd, ReleaseAssets];
     static readonly Step[] LoadingStreamFadeSteps =
-        [WaitDelay, FadeOut, WaitCover, Cleanup, ShowLoading, FadeIn, Download, FadeOut, StartHeld, HoldUntilWhite, Activate, AwaitHeld, FadeIn];
+        [WaitDelay, FadeOut, WaitCover, Cleanup, ShowLoading, FadeIn, Download, AwaitPrepared, FadeOut, StartHeld, HoldUntilWhite, Prepare, Activate, AwaitHeld, FadeIn];
     static readonly Step[] LoadingCacheStreamFadeSteps =
-        [WaitDelay, FadeOut, WaitCover, Cleanup, ShowLoading, FadeIn, Download, StartHeld, WaitNearlyLoaded, FadeOut, WaitCover, Activate, Settle, FadeInAtEnd];
+        [WaitDelay, FadeOut, WaitCover, Cleanup, ShowLoading, FadeIn, Download, AwaitPrepared, StartHeld, WaitNearlyLoaded, FadeOut, WaitCover, Prepare, Activate, Settle, FadeInAtEnd];
 
     IEnumerator DefaultRoutine(string name, float delay) => RunSteps(name, delay, DefaultSteps);
     IEnumerator FadeRoutine(string name, float delay) => RunSteps(name, delay, FadeSteps);
@@ -224,10 +233,15 @@ public sealed class MgrLevel : Component
                     case WaitCover: yield return WaitForCover(); break;
                     case Cleanup: CleanupBeforeLoad(); break;
                     case ShowLoading: yield return LoadAsync(LoadingScene); break;
-                    case FadeIn: FadeScene.FadeIn(); break;
+                    case FadeIn:
+                        FadeScene.FadeIn();
+                        yield return WaitForLift();
+                        break;
                     case HoldLoading: yield return new WaitForSeconds(1f); break;
                     case Download: yield return Send(name); break;
                     case LogTarget: if (logTarget) Log.Info(name); break;
+                    case AwaitPrepared: yield return AwaitPreparation(place: false); break;
+                    case Prepare: yield return AwaitPreparation(place: true); break;
                     case LoadNow:
                     {
                         // The load itself happens at the end of this frame. Waiting for it keeps the busy flag from
@@ -269,6 +283,26 @@ public sealed class MgrLevel : Component
     }
 
     static object? Delay(float seconds) => seconds > 0f ? new WaitForSeconds(seconds) : null;
+
+    /// <summary>Until the target's preparation is done (frames go on meanwhile: the cover and the loading scene keep
+    /// moving), then its pictures go on the shared texture pages, the copying done here behind the cover.</summary>
+    IEnumerator AwaitPreparation(bool place)
+    {
+        var prep = _preparation;
+        if (prep is null) yield break;
+        while (!prep.IsDone) yield return null;
+        if (!place) yield break;
+        _preparation = null;
+        var render = Runtime.Current.GetService<RenderSystem>();
+        if (!render.PackTextures) yield break;
+        foreach (var picture in prep.Pictures) render.Atlas.TryPlace(picture, out _, out _, out _);
+    }
+
+    /// <summary>While the cover is held over a scene that is settling (the lift asked for starts when it ends).</summary>
+    static IEnumerator WaitForLift()
+    {
+        while (FadeScene.Existing is { IsHeld: true }) yield return null;
+    }
 
     /// <summary>The 0.3 s after a fade-out, and then until the cover is fully white (it normally already is).</summary>
     static IEnumerator WaitForCover()
@@ -352,6 +386,7 @@ public sealed class MgrLevel : Component
         {
             _scenesLoaded++;
             _clearLoadingAt = Time.Now + ClearDelay;
+            HoldCoverWhileSettling();
             var tool = App.GetMgrTool();
             tool.StartRoutine(tool.WaitAndInvoke(ClearDelay, ClearLoading));
             // The platform keeps no cache of downloaded bundles beyond MgrBundle's own, which the cleanup emptied.
@@ -365,6 +400,44 @@ public sealed class MgrLevel : Component
             // The notice is raised from inside the scene activation; a failure here must not break the frame.
             Log.Exception(e);
         }
+    }
+
+    /// <summary>Frames a scene that loaded behind the white cover runs before the cover may lift.</summary>
+    internal const int SettleFrames = 3;
+    /// <summary>A frame this long or shorter (real seconds) counts as steady.</summary>
+    internal const float SteadyFrame = 0.05f;
+    /// <summary>The cover lifts after this many real seconds whatever the frames do.</summary>
+    internal const float MaxSettle = 2f;
+
+    /// <summary>
+    /// A scene that loads behind the fully white cover of a change spends its first frames on what only happens once:
+    /// the collections of the load, its first draw (its pictures copied onto the texture pages and sent to the
+    /// screen), the first start of every component. The cover stays white over them: it is held for at least
+    /// <see cref="SettleFrames"/> frames and until two frames in a row were steady, so that no stall shows as it
+    /// lifts and the fade does not jump. A FadeIn asked meanwhile starts when the hold ends.
+    /// </summary>
+    void HoldCoverWhileSettling()
+    {
+        var cover = FadeScene.Existing;
+        if (!_transitionRunning || cover is null || !FadeScene.IsOpaque) return;
+        cover.Hold();
+        StartRoutine(IE_Settle(cover, ++_settleToken));
+    }
+
+    IEnumerator IE_Settle(FadeScene cover, int token)
+    {
+        float began = Time.RealtimeSinceStartup;
+        int frames = 0, steady = 0;
+        while (true)
+        {
+            yield return null;
+            if (token != _settleToken) yield break;   // another scene loaded: its own settling takes over
+            if (cover == null || !cover.IsHeld) yield break;
+            frames++;
+            steady = Time.UnscaledDeltaTime <= SteadyFrame ? steady + 1 : 0;
+            if (frames >= SettleFrames && steady >= 2 || Time.RealtimeSinceStartup - began >= MaxSettle) break;
+        }
+        cover.Release();
     }
 
     static void Raise(List<Action<string>> listeners, string name)

@@ -53,6 +53,7 @@ public static class PlayScenes
             var k = kind;
             runtime.Scenes.Register(k.SceneName(), _ => Build(k));
         }
+        PlayScenePreparation.Register(runtime);
     }
 
     static GameObject Template(PieceArtInfo info, bool pirateHouse)
