@@ -31,7 +31,9 @@ public sealed class MgrLevel : Component
     [NonSerialized] float _clearLoadingAt = float.NegativeInfinity;
     [NonSerialized] int _scenesLoaded;
     [NonSerialized] Preparation? _preparation;
-    [NonSerialized] int _settleToken;
+    [NonSerialized] FadeScene? _settling;
+    [NonSerialized] int _settleFrames, _settleSteady, _settleCounted;
+    [NonSerialized] float _settleBegan;
 
     /// <summary>True from an accepted request until the change is over (see <see cref="ClearLoading"/>).</summary>
     public bool IsLoading => _isLoading;
@@ -79,9 +81,6 @@ public sealed class MgrLevel : Component
         _isLoading = true;
         _levelName = name;
         Raise(_onLoadStart, name);
-        // The target's pictures and sounds are made on worker threads from now on, through the fade-out and the
-        // loading scene; the target loads once they are done.
-        _preparation = Runtime.Current.GetService<ScenePreparation>().Begin(name);
 
         bool bundle = App.GetInstance()._AssetType == AssetType.Bundle;
         IEnumerator body = transition switch
@@ -164,9 +163,9 @@ public sealed class MgrLevel : Component
         Download,
         /// <summary>Logs the target's name, unless the routine is told not to.</summary>
         LogTarget,
-        /// <summary>Waits for what the target scene shows to be made (see <see cref="ScenePreparation"/>).</summary>
-        AwaitPrepared,
-        /// <summary>As <see cref="AwaitPrepared"/>, then puts the target's pictures on the texture pages (behind the cover).</summary>
+        /// <summary>Behind the white cover: waits for what the target scene shows to be made (see
+        /// <see cref="ScenePreparation"/>; it has been made on worker threads since the change began) and puts its
+        /// pictures on the texture pages.</summary>
         Prepare,
         /// <summary>Loads the target at the end of this frame and waits until it is there.</summary>
         LoadNow,
@@ -190,16 +189,16 @@ public sealed class MgrLevel : Component
         ReleaseAssets,
     }
 
-    static readonly Step[] DefaultSteps = [WaitDelay, Prepare, Cleanup, LoadNow];
+    static readonly Step[] DefaultSteps = [WaitDelay, Cleanup, LoadNow];
     static readonly Step[] FadeSteps = [WaitDelay, FadeOut, WaitCover, Prepare, Cleanup, LoadTarget, FadeIn];
-    static readonly Step[] StreamSteps = [WaitDelay, Prepare, Cleanup, Download, LoadTarget];
+    static readonly Step[] StreamSteps = [WaitDelay, Cleanup, Download, LoadTarget];
     static readonly Step[] StreamFadeSteps = [WaitDelay, FadeOut, WaitCover, Prepare, Cleanup, Download, LoadTarget, FadeIn];
     static readonly Step[] LoadingFadeSteps =
-        [WaitDelay, FadeOut, WaitCover, Cleanup, ShowLoading, FadeIn, HoldLoading, AwaitPrepared, FadeOut, WaitCover, Prepare, LogTarget, LoadTarget, FadeInAtEnd, ReleaseAssets];
+        [WaitDelay, FadeOut, WaitCover, Cleanup, ShowLoading, FadeIn, HoldLoading, FadeOut, WaitCover, Prepare, LogTarget, LoadTarget, FadeInAtEnd, ReleaseAssets];
     static readonly Step[] LoadingStreamFadeSteps =
-        [WaitDelay, FadeOut, WaitCover, Cleanup, ShowLoading, FadeIn, Download, AwaitPrepared, FadeOut, StartHeld, HoldUntilWhite, Prepare, Activate, AwaitHeld, FadeIn];
+        [WaitDelay, FadeOut, WaitCover, Cleanup, ShowLoading, FadeIn, Download, FadeOut, StartHeld, HoldUntilWhite, Prepare, Activate, AwaitHeld, FadeIn];
     static readonly Step[] LoadingCacheStreamFadeSteps =
-        [WaitDelay, FadeOut, WaitCover, Cleanup, ShowLoading, FadeIn, Download, AwaitPrepared, StartHeld, WaitNearlyLoaded, FadeOut, WaitCover, Prepare, Activate, Settle, FadeInAtEnd];
+        [WaitDelay, FadeOut, WaitCover, Cleanup, ShowLoading, FadeIn, Download, StartHeld, WaitNearlyLoaded, FadeOut, WaitCover, Prepare, Activate, Settle, FadeInAtEnd];
 
     IEnumerator DefaultRoutine(string name, float delay) => RunSteps(name, delay, DefaultSteps);
     IEnumerator FadeRoutine(string name, float delay) => RunSteps(name, delay, FadeSteps);
@@ -222,6 +221,9 @@ public sealed class MgrLevel : Component
     {
         bool streamed = steps.Contains(Download);
         if (streamed) CreateRequest(name);
+        // The target's pictures and sounds are made on worker threads from now on, through the fade-out (and the
+        // loading scene); the step that loads the target waits for them behind the cover.
+        _preparation = steps.Contains(Prepare) ? Runtime.Current.GetService<ScenePreparation>().Begin(name) : null;
         try
         {
             foreach (var step in steps)
@@ -240,8 +242,7 @@ public sealed class MgrLevel : Component
                     case HoldLoading: yield return new WaitForSeconds(1f); break;
                     case Download: yield return Send(name); break;
                     case LogTarget: if (logTarget) Log.Info(name); break;
-                    case AwaitPrepared: yield return AwaitPreparation(place: false); break;
-                    case Prepare: yield return AwaitPreparation(place: true); break;
+                    case Prepare: PlacePrepared(); break;
                     case LoadNow:
                     {
                         // The load itself happens at the end of this frame. Waiting for it keeps the busy flag from
@@ -284,24 +285,35 @@ public sealed class MgrLevel : Component
 
     static object? Delay(float seconds) => seconds > 0f ? new WaitForSeconds(seconds) : null;
 
-    /// <summary>Until the target's preparation is done (frames go on meanwhile: the cover and the loading scene keep
-    /// moving), then its pictures go on the shared texture pages, the copying done here behind the cover.</summary>
-    IEnumerator AwaitPreparation(bool place)
+    /// <summary>Longest wait for a preparation; a job still running then is left to finish on its own.</summary>
+    const int MaxPreparationWait = 10000;
+
+    /// <summary>
+    /// Waits for the target's preparation, then puts its pictures on the shared texture pages. The screen is fully
+    /// white here, so the wait (usually none: it has had the whole fade-out, and the loading scene, to run) shows
+    /// nothing; it blocks rather than waiting frame by frame, so a scene change takes the same frames however fast
+    /// the machine paints.
+    /// </summary>
+    void PlacePrepared()
     {
         var prep = _preparation;
-        if (prep is null) yield break;
-        while (!prep.IsDone) yield return null;
-        if (!place) yield break;
         _preparation = null;
+        if (prep is null) return;
+        if (!prep.Wait(MaxPreparationWait))
+        {
+            Log.Warning($"{prep.Scene}: its pictures were not ready after {MaxPreparationWait / 1000} s; the scene paints the rest itself");
+            return;
+        }
         var render = Runtime.Current.GetService<RenderSystem>();
-        if (!render.PackTextures) yield break;
+        if (!render.PackTextures) return;
         foreach (var picture in prep.Pictures) render.Atlas.TryPlace(picture, out _, out _, out _);
     }
 
-    /// <summary>While the cover is held over a scene that is settling (the lift asked for starts when it ends).</summary>
-    static IEnumerator WaitForLift()
+    /// <summary>While the cover is held over a scene that is settling (the lift asked for starts when it ends); the
+    /// transition itself ends the hold when it is due, so its next step starts in the same frame as the lift.</summary>
+    IEnumerator WaitForLift()
     {
-        while (FadeScene.Existing is { IsHeld: true }) yield return null;
+        while (!Settled()) yield return null;
     }
 
     /// <summary>The 0.3 s after a fade-out, and then until the cover is fully white (it normally already is).</summary>
@@ -420,24 +432,43 @@ public sealed class MgrLevel : Component
     {
         var cover = FadeScene.Existing;
         if (!_transitionRunning || cover is null || !FadeScene.IsOpaque) return;
+        bool running = _settling != null;
         cover.Hold();
-        StartRoutine(IE_Settle(cover, ++_settleToken));
+        _settling = cover;
+        _settleFrames = _settleSteady = 0;
+        _settleCounted = Time.FrameCount;   // the frame it loaded in does not count
+        _settleBegan = Time.RealtimeSinceStartup;
+        if (!running) StartRoutine(IE_Settle());
     }
 
-    IEnumerator IE_Settle(FadeScene cover, int token)
+    /// <summary>Whoever asks first in a frame counts the frame; ends the hold when it is due. True when no hold is left.</summary>
+    bool Settled()
     {
-        float began = Time.RealtimeSinceStartup;
-        int frames = 0, steady = 0;
-        while (true)
+        var cover = _settling;
+        if (cover == null || !cover.IsHeld)
         {
-            yield return null;
-            if (token != _settleToken) yield break;   // another scene loaded: its own settling takes over
-            if (cover == null || !cover.IsHeld) yield break;
-            frames++;
-            steady = Time.UnscaledDeltaTime <= SteadyFrame ? steady + 1 : 0;
-            if (frames >= SettleFrames && steady >= 2 || Time.RealtimeSinceStartup - began >= MaxSettle) break;
+            _settling = null;
+            return true;
         }
-        cover.Release();
+        if (Time.FrameCount != _settleCounted)
+        {
+            _settleCounted = Time.FrameCount;
+            _settleFrames++;
+            _settleSteady = Time.UnscaledDeltaTime <= SteadyFrame ? _settleSteady + 1 : 0;
+        }
+        if (_settleFrames >= SettleFrames && _settleSteady >= 2 || Time.RealtimeSinceStartup - _settleBegan >= MaxSettle)
+        {
+            _settling = null;
+            cover.Release();
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Ends the hold when nothing of the transition waits for it (a scene that fades itself in).</summary>
+    IEnumerator IE_Settle()
+    {
+        while (!Settled()) yield return null;
     }
 
     static void Raise(List<Action<string>> listeners, string name)

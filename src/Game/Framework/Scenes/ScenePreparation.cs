@@ -58,6 +58,13 @@ public sealed class Preparation
     public string Scene { get; }
     public bool IsDone => work.IsCompleted;
 
+    /// <summary>Blocks until every job is done, at most <paramref name="milliseconds"/>; false when some still run.</summary>
+    public bool Wait(int milliseconds)
+    {
+        try { return work.Wait(milliseconds); }
+        catch (AggregateException) { return true; }   // every job catches its own failure; this is only in case
+    }
+
     /// <summary>The pictures the jobs made (complete once <see cref="IsDone"/>).</summary>
     public IReadOnlyCollection<Texture> Pictures => pictures;
 
