@@ -202,15 +202,33 @@ public sealed class GameManage : Component, IPlaySceneController
         App.GetMgrTool().DelayInvoke(TrayBuildDelay, () => { if (IsAlive) BuildTrays(); });
     }
 
-    /// <summary>Builds every catalogue panel's tray under the tray root, each once.</summary>
+    /// <summary>
+    /// Builds every catalogue panel's tray under the tray root, each once: the panel on show at once, the hidden
+    /// ones a frame apart after it, so that the tray's arrival is not one long frame.
+    /// </summary>
     void BuildTrays()
     {
         if (firstUIParent == null) return;
-        foreach (var tray in firstUIParent.GetComponentsInChildren<LineItemManager>(true))
+        var trays = firstUIParent.GetComponentsInChildren<LineItemManager>(true);
+        var shown = trays.FindAll(t => t.GameObject.ActiveInHierarchy);
+        foreach (var tray in shown) BuildTray(tray);
+        trays.RemoveAll(shown.Contains);
+        if (trays.Count > 0) StartRoutine(IE_BuildHiddenTrays(trays));
+    }
+
+    IEnumerator IE_BuildHiddenTrays(List<LineItemManager> trays)
+    {
+        foreach (var tray in trays)
         {
-            try { tray.BuildTray(); }
-            catch (Exception e) { Log.Exception(e); }
+            yield return null;
+            if (tray != null) BuildTray(tray);
         }
+    }
+
+    static void BuildTray(LineItemManager tray)
+    {
+        try { tray.BuildTray(); }
+        catch (Exception e) { Log.Exception(e); }
     }
 
     void SetUpSceneKind()
