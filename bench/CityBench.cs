@@ -47,6 +47,8 @@ public static class CityBench
         FrameworkContent.Register(rt, null);
         FrameworkAudioContent.RegisterSounds(rt);
         PlayScenes.Register(rt);
+        // What the scene change makes ahead (its pictures, its music), as the game's change to the scene does.
+        rt.GetService<ScenePreparation>().MakeNow(SceneKind.Police.SceneName());
         rt.Scenes.LoadScene(SceneKind.Police.SceneName());
         rt.Step(6f, Dt);   // intro, the tray's rise and build
         var game = GameManage.GetInstance()!;

@@ -14,7 +14,8 @@ namespace Blockville.Bench;
 /// yet. Frames run as the game runs them (real frame times, 60 frames a second at most). For each scene it prints the
 /// longest frame while the white cover was fully up (hidden from the child), and the longest frame from the first
 /// frame the cover lets anything through until ten seconds later (the camera's intro, the tray's rise and build), how
-/// many of those took more than 33 ms, and how many pictures were painted in that time.
+/// many of those took more than 33 ms, and how many pictures were painted in that time; and how many pictures the
+/// main thread painted from the request to the lift (what the change did not make ahead on its workers).
 /// Goal: the longest frame after the cover lifts at most 33 ms.
 /// </summary>
 public static class ScenesBench
@@ -40,7 +41,7 @@ public static class ScenesBench
             return;
         }
         Console.WriteLine("each scene in a process of its own, opened through the scene change; frame = update + draw + present (ms)");
-        Console.WriteLine($"{"scene",-16} {"from",-13} {"white max",10} {"after lift max",15} {"at s",6} {"> 33 ms",8} {"frames",7} {"painted",8}");
+        Console.WriteLine($"{"scene",-16} {"from",-13} {"white max",10} {"after lift max",15} {"at s",6} {"> 33 ms",8} {"frames",7} {"painted",8} {"main thread",12}");
         foreach (var target in Targets) RunChild(target);
     }
 
@@ -94,6 +95,7 @@ public static class ScenesBench
 
             // The page we come from settles first (its own first frames are not what is measured).
             while (clock.Elapsed.TotalSeconds < 3 && rt.Scenes.ActiveSceneName != target) Frame();
+            int mainPaintsBefore = Painter.PaintCountOnThisThread, mainPaints = 0;
             if (play) EngineObject.FindObjectOfType<TurnScene>()!.TurnTo(target);
             else if (!title) App.GetMgrLevel().LoadLevel(target, 0f, LevelTransition.LoadingCacheStreamFadeAsync);
 
@@ -115,6 +117,7 @@ public static class ScenesBench
                     up = true;
                     lifted.Restart();
                     paintedAtLift = Painter.PaintCount;
+                    mainPaints = Painter.PaintCountOnThisThread - mainPaintsBefore;
                 }
                 if (!up)
                 {
@@ -133,7 +136,7 @@ public static class ScenesBench
                 if (lifted.Elapsed.TotalSeconds >= Watch) break;
             }
             if (!up) { Console.WriteLine($"{target,-16} the cover never lifted"); return; }
-            Console.WriteLine($"{target,-16} {from,-13} {whiteMax,10:F1} {liftMax,15:F1} {liftMaxAt,6:F2} {over,8} {frames,7} {Painter.PaintCount - paintedAtLift,8}");
+            Console.WriteLine($"{target,-16} {from,-13} {whiteMax,10:F1} {liftMax,15:F1} {liftMaxAt,6:F2} {over,8} {frames,7} {Painter.PaintCount - paintedAtLift,8} {mainPaints,12}");
             if (slow.Count > 0 && Environment.GetEnvironmentVariable("SCENES_BENCH_SLOW") is not null)
                 Console.WriteLine("  slow frames (s after the lift: ms): " + string.Join("; ", slow.Take(12).Select(f => $"{f.at:F2}: {f.ms:F0} ({f.detail})")));
         }

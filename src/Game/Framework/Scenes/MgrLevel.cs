@@ -271,8 +271,7 @@ public sealed class MgrLevel : Component
                         break;
                     case FadeInAtEnd: if (fadeIn) FadeScene.FadeIn(); break;
                     case ReleaseAssets:
-                        Resources.UnloadUnusedAssets();
-                        GC.Collect();
+                        MemoryRelease.Now();
                         break;
                 }
             }
@@ -380,8 +379,7 @@ public sealed class MgrLevel : Component
         App.GetMgrTool().StopAllTasks();
         if (!string.IsNullOrEmpty(_levelName)) Raise(_onCleanup, _levelName);
         DestroyWidgets();
-        Resources.UnloadUnusedAssets();
-        GC.Collect();
+        MemoryRelease.Now();
     }
 
     /// <summary>The UI toolkit's sprite widgets, texture widgets and listeners on active objects, persistent ones included, at once.</summary>
@@ -402,8 +400,7 @@ public sealed class MgrLevel : Component
             var tool = App.GetMgrTool();
             tool.StartRoutine(tool.WaitAndInvoke(ClearDelay, ClearLoading));
             // The platform keeps no cache of downloaded bundles beyond MgrBundle's own, which the cleanup emptied.
-            Resources.UnloadUnusedAssets();
-            GC.Collect();
+            MemoryRelease.Now();
             tool.EnableGestures(true);
             App.GetMgrScene().RefreshScene();
         }

@@ -208,7 +208,6 @@ public sealed class AdView : Component, IPromotionPanel
         if (_AdButton is { } button && (_AdButton is not Component c || c)) button.ReloadAdConfig();
         _AdButton = null;
         Destroy(GameObject);
-        Resources.UnloadUnusedAssets();
-        GC.Collect();
+        MemoryRelease.DuringPlay();
     }
 }
