@@ -600,32 +600,18 @@ public sealed class Runtime : IDisposable
     /// <summary>Makes this runtime the one static game code talks to (tests with two runtimes).</summary>
     public void MakeCurrent() => current = this;
 
-    /// <summary>
-    /// An update list that can be changed while it is being walked: the walk goes over a copy taken when it began.
-    /// The copy is made into one buffer kept from walk to walk (a city's thousand pieces would otherwise cost a new
-    /// array each time one comes or goes); a list is never walked inside its own walk.
-    /// </summary>
+    /// <summary>An update list that can be changed while it is being walked: the walk goes over a copy taken when it began.</summary>
     sealed class UpdateList
     {
         readonly List<Component> items = new();
-        Component[] snapshot = Array.Empty<Component>();
-        int snapshotCount;
+        readonly ListSnapshot<Component> snapshot = new();
         bool dirty;
         public void Add(Component c) { items.Add(c); dirty = true; }
         public void Remove(Component c) { if (items.Remove(c)) dirty = true; }
         public ReadOnlySpan<Component> Snapshot()
         {
-            if (dirty)
-            {
-                dirty = false;
-                int n = items.Count;
-                if (snapshot.Length < n) snapshot = new Component[Math.Max(n, snapshot.Length * 2)];
-                items.CopyTo(snapshot);
-                // What the list no longer holds is let go, so a destroyed object is not kept alive by the copy.
-                if (snapshotCount > n) Array.Clear(snapshot, n, snapshotCount - n);
-                snapshotCount = n;
-            }
-            return snapshot.AsSpan(0, snapshotCount);
+            bool changed = dirty;
+            dirty = false;
+            return snapshot.Of(items, changed);
         }
-    }
-}
+    }}

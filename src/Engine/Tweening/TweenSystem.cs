@@ -11,10 +11,8 @@ public sealed class TweenSystem : EngineService
     readonly List<Tween> pending = new();
     readonly List<Tween>[] phases = { new(), new(), new(), new() };   // by UpdateType
     readonly List<UiTweener> widgets = new();
-    // The widgets walked this frame, copied into one buffer kept from frame to frame: widget tweens are switched on
-    // and off all the time (every scale pop of a piece), and a new array each time would be garbage every frame.
-    UiTweener[] widgetSnapshot = Array.Empty<UiTweener>();
-    int widgetCount;
+    // The widgets walked this frame: widget tweens are switched on and off all the time (every scale pop of a piece).
+    readonly ListSnapshot<UiTweener> widgetSnapshot = new();
     bool widgetsDirty;
 
     /// <summary>The ease of new tweens that are not given one: <see cref="Ease.OutQuad"/> unless the game changes it.</summary>
@@ -182,18 +180,10 @@ public sealed class TweenSystem : EngineService
 
     void RunWidgets(float dt, float unscaledDt)
     {
-        if (widgetsDirty)
+        bool changed = widgetsDirty;
+        widgetsDirty = false;
+        foreach (var w in widgetSnapshot.Of(widgets, changed))
         {
-            widgetsDirty = false;
-            int n = widgets.Count;
-            if (widgetSnapshot.Length < n) widgetSnapshot = new UiTweener[Math.Max(n, widgetSnapshot.Length * 2)];
-            widgets.CopyTo(widgetSnapshot);
-            if (widgetCount > n) Array.Clear(widgetSnapshot, n, widgetCount - n);
-            widgetCount = n;
-        }
-        for (int i = 0; i < widgetCount; i++)
-        {
-            var w = widgetSnapshot[i];
             if (w.destroyed || !w.enabledState) continue;
             try { w.Tick(dt, unscaledDt); }
             catch (Exception e) { Log.Exception(e); }
@@ -205,7 +195,6 @@ public sealed class TweenSystem : EngineService
         foreach (var list in phases) list.Clear();
         pending.Clear();
         widgets.Clear();
-        widgetSnapshot = Array.Empty<UiTweener>();
-        widgetCount = 0;
+        widgetSnapshot.Clear();
     }
 }

@@ -81,21 +81,14 @@ public sealed class MgrTool : Component
             return call;
         }
 
-        // The waits only say how long: one per length is enough (most calls use a few lengths).
-        static WaitForSeconds GameWait(float seconds)
-        {
-            var kept = waits ??= new Dictionary<float, WaitForSeconds>();
-            if (kept.TryGetValue(seconds, out var w)) return w;
-            w = new WaitForSeconds(seconds);
-            if (kept.Count < MaxKeptWaits) kept[seconds] = w;
-            return w;
-        }
+        static WaitForSeconds GameWait(float seconds) => Kept(waits ??= new(), seconds, s => new WaitForSeconds(s));
+        static WaitForSecondsRealtime RealWait(float seconds) => Kept(realWaits ??= new(), seconds, s => new WaitForSecondsRealtime(s));
 
-        static WaitForSecondsRealtime RealWait(float seconds)
+        // The waits only say how long: one per length is enough (most calls use a few lengths).
+        static T Kept<T>(Dictionary<float, T> kept, float seconds, Func<float, T> make)
         {
-            var kept = realWaits ??= new Dictionary<float, WaitForSecondsRealtime>();
             if (kept.TryGetValue(seconds, out var w)) return w;
-            w = new WaitForSecondsRealtime(seconds);
+            w = make(seconds);
             if (kept.Count < MaxKeptWaits) kept[seconds] = w;
             return w;
         }
