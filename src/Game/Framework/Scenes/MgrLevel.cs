@@ -223,7 +223,9 @@ public sealed class MgrLevel : Component
         if (streamed) CreateRequest(name);
         // The target's pictures and sounds are made on worker threads from now on, through the fade-out (and the
         // loading scene); the step that loads the target waits for them behind the cover.
-        _preparation = steps.Contains(Prepare) ? Runtime.Current.GetService<ScenePreparation>().Begin(name) : null;
+        var preparation = Runtime.Current.GetService<ScenePreparation>();
+        _preparation = steps.Contains(Prepare) ? preparation.Begin(name) : null;
+        var loading = steps.Contains(ShowLoading) ? preparation.Begin(LoadingScene) : null;
         try
         {
             foreach (var step in steps)
@@ -234,7 +236,10 @@ public sealed class MgrLevel : Component
                     case FadeOut: FadeScene.FadeOut(); break;
                     case WaitCover: yield return WaitForCover(); break;
                     case Cleanup: CleanupBeforeLoad(); break;
-                    case ShowLoading: yield return LoadAsync(LoadingScene); break;
+                    case ShowLoading:
+                        Place(loading);
+                        yield return LoadAsync(LoadingScene);
+                        break;
                     case FadeIn:
                         FadeScene.FadeIn();
                         yield return WaitForLift();
@@ -297,6 +302,11 @@ public sealed class MgrLevel : Component
     {
         var prep = _preparation;
         _preparation = null;
+        Place(prep);
+    }
+
+    static void Place(Preparation? prep)
+    {
         if (prep is null) return;
         if (!prep.Wait(MaxPreparationWait))
         {

@@ -5,7 +5,8 @@ namespace Blockville.Game.Frontend;
 /// <summary>
 /// The pictures of the title and level-select pages, painted ahead by the scene change that leads to them
 /// (<see cref="ScenePreparation"/>): the title in its three scripts, the start button, the panorama's grass, trees,
-/// clouds, blocks, doors and roofs in every colour, the level select's buildings, sun and heads, the home button.
+/// clouds, blocks, doors and roofs in every colour, the corner buttons' and pages' pictures, the level select's
+/// buildings, sun and heads, the home button.
 /// </summary>
 internal static class StartupPreparation
 {
@@ -21,6 +22,9 @@ internal static class StartupPreparation
         foreach (var language in new[] { SystemLanguage.ChineseSimplified, SystemLanguage.ChineseTraditional, SystemLanguage.English })
             yield return () => FrontendArt.Title(TitleScene.TitleText(language), TitleScene.TitleKey(language));
         yield return FrontendArt.StartButton;
+        // The privacy and contact corner buttons pack the service pictures (and their pages the dialog ones).
+        yield return ServiceArt.Paint;
+        yield return DialogArt.Paint;
         yield return () => FrontendArt.GrassStrip((int)TitleScene.PartWidth);
         yield return FrontendArt.Tree;
         yield return FrontendArt.Cloud;
