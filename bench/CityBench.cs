@@ -11,8 +11,9 @@ namespace Blockville.Bench;
 
 /// <summary>
 /// A busy street in the police scene: 1,000 placed pieces in stacks up to 8 high, 20 pieces falling at once (each
-/// one that lands or falls through is replaced by a new one high above), and the tray strip swept to and fro so
-/// its slots keep going round. One frame is the runtime's whole frame without drawing: game logic, physics steps,
+/// one that lands or falls through is replaced by a new one high above), the tray strip swept to and fro so
+/// its slots keep going round, and the scene events of every kind running at once: the police chase, the ambulance
+/// and the carriage on their wheels, the ships, a fire with its engine, a rocket launch and a hive's swarm. One frame is the runtime's whole frame without drawing: game logic, physics steps,
 /// the trigger pass, routines, tweens and the visibility pass (the new pieces the bench makes between frames are
 /// not counted; their first frame is). Prints the median and worst frame time and the
 /// bytes allocated per frame, how many frames allocated nothing, and the most a steady frame allocated (one in which
@@ -24,14 +25,16 @@ public static class CityBench
     const int Placed = 1000, Falling = 20, Warm = 240, Measure = 1200;
     static int falling = Falling;
     static bool sweep = true;
+    static bool events = true;
 
     public static void Run()
     {
         if (Environment.GetEnvironmentVariable("CITY_BENCH_PARTS") is { } parts)
         {
-            // For finding where a frame's time or bytes go: "falling", "tray" or "none" switch parts on.
+            // For finding where a frame's time or bytes go: "falling", "tray", "events" or "none" switch parts on.
             falling = parts.Contains("falling", StringComparison.Ordinal) ? Falling : 0;
             sweep = parts.Contains("tray", StringComparison.Ordinal);
+            events = parts.Contains("events", StringComparison.Ordinal);
         }
         Measure1(warmOnly: true);
         Console.WriteLine("steady: frames in which no piece starts, lands or falls out; the worst bytes allocated in one of them");
@@ -55,6 +58,7 @@ public static class CityBench
         game.SetGuideDone(true);
 
         var city = BuildCity();
+        if (events) StartEvents(game);
         var drops = new List<BuildingBoxCtr>();
         var tray = game.GetTrayDrag()!.dragTargetObj!;
         int frame = 0;
@@ -104,10 +108,10 @@ public static class CityBench
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 
-    sealed record City(List<GameObject> Templates, float Left, float Right);
+    internal sealed record City(List<GameObject> Templates, float Left, float Right);
 
     /// <summary>Stacks of walls, windows and signs of one width, 5 to 8 high, side by side on the street, on a ground wide enough for them.</summary>
-    static City BuildCity()
+    internal static City BuildCity()
     {
         var byWidth = new Dictionary<int, List<GameObject>>();
         foreach (var info in PieceArt.Pieces)
@@ -138,6 +142,28 @@ public static class CityBench
         box.Offset = new Vector2((x - 140f) / 2f, -2f);
         var all = byWidth.Values.SelectMany(l => l).ToList();
         return new City(all, -140f, x);
+    }
+
+    /// <summary>
+    /// Every kind's traffic in the one street, and a fire, a rocket and a hive placed in view as the child places
+    /// them (the police chase is the scene's own).
+    /// </summary>
+    static void StartEvents(GameManage game)
+    {
+        var layer = game.GetDynamicLayer()!;
+        foreach (var kind in new[] { SceneKind.FireStation, SceneKind.Pirate, SceneKind.Castle, SceneKind.Hospital })
+            SceneEvents.Build(kind, layer);
+        foreach (var vehicle in layer.GetComponentsInChildren<Vehicle>(true)) vehicle.Dispatch();
+        foreach (var ship in layer.GetComponentsInChildren<Ship>(true)) ship.StartSailing();
+        float x = game.GetCamera()!.Transform.Position.X;
+        foreach (var (part, dx) in new[] { (EventPart.Fire, -4f), (EventPart.Rocket, 2f), (EventPart.Bees, 6f) })
+        {
+            var template = PlayScenes.PieceTemplate(SceneEvents.PiecesWith(part).First())!;
+            var piece = Spawn(template, new Vector3(x + dx, 9f, 0f), BlockState.onScene, PlaySceneRules.Surface, RigidbodyType2D.Kinematic);
+            piece.SetIsRestored(false);
+            piece.SetBlockState(BlockState.onDrag);
+            piece.SetBlockState(BlockState.onScene);
+        }
     }
 
     /// <summary>A placed piece, set down the way a saved city is rebuilt.</summary>

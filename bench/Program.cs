@@ -1,12 +1,20 @@
 namespace Blockville.Bench;
 
-/// <summary>Benchmarks; each prints a table. Run: dotnet run -c Release --project bench -- [name]</summary>
+/// <summary>
+/// Benchmarks; each prints a table. Run: dotnet run -c Release --project bench -- [name]. "soak" (not part of "all")
+/// plays the ten-minute event runs headless (<see cref="EventSoak"/>).
+/// </summary>
 public static class Program
 {
     static readonly Dictionary<string, Action> benches = new(StringComparer.OrdinalIgnoreCase);
 
     public static void Main(string[] args)
     {
+        if (args.Length > 0 && string.Equals(args[0], "soak", StringComparison.OrdinalIgnoreCase))
+        {
+            EventSoak.Run(args[1..]);
+            return;
+        }
         Register();
         var which = args.Length > 0 ? args[0] : "all";
         foreach (var (name, run) in benches)

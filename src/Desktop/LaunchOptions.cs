@@ -48,12 +48,27 @@ public sealed class LaunchOptions
         "                        FRAME key NAME                      tap a key: Escape (the back key), Space, Enter, A-Z, 0-9, F1-F12\n" +
         "                        FRAME screenshot FILE.png           save that frame\n" +
         "                        FRAME quit                          quit as closing the window does (the city is saved)\n" +
+        "                        FRAME size W H                      resize the window to W x H pixels after that frame\n" +
         "                      X, Y are window pixels from the top-left corner, as in a screenshot; # starts a comment.\n" +
         "                      A bad line stops the run before the window opens, naming the line.\n" +
         "  --seed N            make every random draw of the game repeat from run to run\n" +
         "  --console           show the developer log console\n" +
         "  --no-batching       draw each sprite on its own from its own texture (to compare with the merged drawing)\n" +
         "  --write-bundles     write the game's bundle files (default: the streaming-assets folder) and exit\n";
+
+    /// <summary>The scene names for the help, wrapped to the usage's width.</summary>
+    public static string SceneList(IEnumerable<string> scenes)
+    {
+        var sb = new System.Text.StringBuilder("scenes (for --scene):\n");
+        var line = new System.Text.StringBuilder("  ");
+        foreach (var name in scenes)
+        {
+            if (line.Length > 2 && line.Length + name.Length + 1 > 110) { sb.Append(line.ToString().TrimEnd()).Append('\n'); line.Clear().Append("  "); }
+            line.Append(name).Append(' ');
+        }
+        if (line.Length > 2) sb.Append(line.ToString().TrimEnd()).Append('\n');
+        return sb.ToString();
+    }
 
     public static LaunchOptions Parse(string[] args)
     {

@@ -7,7 +7,12 @@ public static class Program
     public static int Main(string[] args)
     {
         var o = LaunchOptions.Parse(args);
-        if (o.Help) { System.Console.Write(LaunchOptions.Usage); return 0; }
+        if (o.Help)
+        {
+            System.Console.Write(LaunchOptions.Usage);
+            System.Console.Write(LaunchOptions.SceneList(SceneNames()));
+            return 0;
+        }
         if (o.Errors.Count > 0)
         {
             foreach (var e in o.Errors) System.Console.Error.WriteLine(e);
@@ -54,12 +59,29 @@ public static class Program
         using var host = new RaylibHost(runtime, o, player);
         if (!host.IsReady)
         {
-            System.Console.Error.WriteLine("the window could not be opened (no display?); without a screen run: xvfb-run -a blockville ...");
+            System.Console.Error.WriteLine("the window could not be opened (no display?); without a screen run: xvfb-run -a " + CommandLine.AsRun(args));
             return 1;
         }
         if (RaylibMixer.TryCreate() is { } mixer) runtime.GetService<AudioSystem>().Mixer = mixer;
         runtime.Scenes.LoadScene(first);
         return host.Run();
+    }
+
+    /// <summary>The scenes the game registers, in order, as <c>--scene</c> takes them (from a throwaway runtime).</summary>
+    public static IReadOnlyList<string> SceneNames()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "blockville-help-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var runtime = new Runtime(new RuntimeOptions { DataFolder = folder, Headless = true, WriteLogFile = false });
+            GameContent.Register(runtime, new GameLaunch());
+            return runtime.Scenes.RegisteredScenes.ToList();
+        }
+        finally
+        {
+            try { if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
     }
 
     /// <summary>Writes the bundle files; a folder that cannot be made or written is one line and exit code 1.</summary>

@@ -74,6 +74,7 @@ public sealed class RaylibHost : IDisposable
             // Screenshots are read after the frame's batches are drawn and before the buffers swap, so they hold
             // exactly this frame.
             bool quit = false;
+            (int w, int h)? resize = null;
             bool last = options.Frames is int frames && frame >= frames;
             DrawFrame(() =>
             {
@@ -83,10 +84,12 @@ public sealed class RaylibHost : IDisposable
                     {
                         if (c.Verb == InputScriptVerb.Screenshot) { if (!SaveScreenshot(c.Path)) exitCode = 1; }
                         else if (c.Verb == InputScriptVerb.Quit) quit = true;
+                        else if (c.Verb == InputScriptVerb.Size) resize = (c.Width, c.Height);
                     }
                 }
                 if (last && options.Screenshot is not null && !SaveScreenshot(options.Screenshot)) exitCode = 1;
             });
+            if (resize is { } size) Resize(size.w, size.h);
             if (quit || last)
             {
                 runtime.Quit();
@@ -128,6 +131,24 @@ public sealed class RaylibHost : IDisposable
 
     int frameCommands;
     long buildTicks;
+
+    /// <summary>
+    /// Asks the window for a new size, as a person dragging its border would; the game follows from the next frame
+    /// on, once the window system has answered. Sizes beyond the command line's bounds are brought inside them.
+    /// </summary>
+    void Resize(int width, int height)
+    {
+        int w = Math.Clamp(width, LaunchOptions.MinWidth, LaunchOptions.MaxSide);
+        int h = Math.Clamp(height, LaunchOptions.MinHeight, LaunchOptions.MaxSide);
+        if (w != width || h != height) Log.Warning($"a window of {width}x{height} is outside {LaunchOptions.MinWidth}x{LaunchOptions.MinHeight} to {LaunchOptions.MaxSide}x{LaunchOptions.MaxSide}; it is {w}x{h}");
+        Raylib.SetWindowSize(w, h);
+        // Wait (briefly) for the window system, so the next frame already runs at the new size.
+        for (int i = 0; i < 50 && (Raylib.GetScreenWidth() != w || Raylib.GetScreenHeight() != h); i++)
+        {
+            Raylib.PollInputEvents();
+            Thread.Sleep(2);
+        }
+    }
 
     bool SaveScreenshot(string path)
     {

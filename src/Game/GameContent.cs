@@ -25,6 +25,7 @@ public static class GameContent
         // The start-up scenes come first: a plain start opens the first registered scene, the splash.
         StartupScenes.Register(runtime);
         PlayScenes.Register(runtime);
+        PlayContent.Register(runtime);
         FrameworkContent.Register(runtime, launch.Edition);
         FrameworkAudioContent.Register(runtime, launch.ShowConsole);
         FrontendContent.Register(runtime);

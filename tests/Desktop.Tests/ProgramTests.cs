@@ -26,6 +26,31 @@ public sealed class ProgramTests : FolderTest
     }
 
     [Fact]
+    public void Help_lists_the_options_and_every_scene_and_leaves_nothing_behind()
+    {
+        var old = Console.Out;
+        var output = new StringWriter();
+        Console.SetOut(output);
+        int code;
+        try { code = Program.Main(new[] { "--help" }); }
+        finally { Console.SetOut(old); }
+
+        Assert.Equal(0, code);
+        var text = output.ToString();
+        Assert.StartsWith("usage: blockville", text);
+        var scenes = text[text.IndexOf("scenes (for --scene):", StringComparison.Ordinal)..].Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        foreach (var name in new[] { "splash", "title", "selectedpage", "s_01Police", "s_06Hospital", "adPanelDemo" }) Assert.Contains(name, scenes);
+        Assert.Empty(Directory.GetDirectories(Path.GetTempPath(), "blockville-help-*"));
+    }
+
+    [Theory]
+    [InlineData("/usr/share/dotnet/dotnet", "/opt/game/blockville.dll", new[] { "--scene", "title" }, "dotnet /opt/game/blockville.dll --scene title")]
+    [InlineData("/opt/game/blockville", "/opt/game/blockville.dll", new[] { "--data-dir", "my saves", "--size", "800x600" }, "/opt/game/blockville --data-dir 'my saves' --size 800x600")]
+    [InlineData("/opt/game/blockville", "/opt/game/blockville.dll", new[] { "--input", "it's.txt" }, "/opt/game/blockville --input 'it'\\''s.txt'")]
+    public void The_command_is_named_as_it_was_run(string process, string program, string[] args, string shown) =>
+        Assert.Equal(shown, CommandLine.AsRun(args, process, program));
+
+    [Fact]
     public void A_size_over_the_limit_is_refused_with_the_usage()
     {
         var (code, stderr) = Run("--size", "20000x20000");

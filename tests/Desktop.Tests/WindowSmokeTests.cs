@@ -58,4 +58,27 @@ public sealed class WindowSmokeTests : FolderTest
         Assert.DoesNotContain("   at ", stderr);
         Assert.Contains("\"Exit_title\"", Analytics());
     }
+
+    [XvfbFact]
+    public void A_scripted_size_line_resizes_the_window_mid_run_and_a_missing_sound_device_is_one_line()
+    {
+        var before = Path.Combine(folder, "before.png");
+        var after = Path.Combine(folder, "after.png");
+        var script = Path.Combine(folder, "resize.txt");
+        File.WriteAllText(script, $"20 screenshot {before}\n20 size 1000 500\n40 screenshot {after}\n41 quit\n");
+        var (code, stderr) = Game("--scene", "title", "--input", script);
+        Assert.True(code == 0, stderr);
+        Assert.Equal((1280, 720), Size(before));
+        Assert.Equal((1000, 500), Size(after));
+        // Whether or not the machine has a sound device: never the sound libraries' own chatter.
+        Assert.DoesNotContain("ALSA", stderr);
+        Assert.DoesNotContain("AUDIO:", stderr);
+        Assert.True(stderr.Split('\n').Count(l => l.Contains("sound", StringComparison.OrdinalIgnoreCase)) <= 1, stderr);
+    }
+
+    static (int, int) Size(string png)
+    {
+        var t = PngCodec.Decode(File.ReadAllBytes(png))!;
+        return (t.Width, t.Height);
+    }
 }

@@ -105,7 +105,9 @@ public sealed partial class TestRun : IDisposable
         {
             if (Runtime.Clock.Time - start > max && (grace <= 0f || wall.Elapsed.TotalSeconds > grace)) return false;
             Runtime.Frame(Dt);
-            if (Runtime.Clock.Time - start > max) Thread.Sleep(1);
+            // Past the game-time budget, frames keep the pace of real time: whatever waits on the outside world (a
+            // loopback server on a busy machine) gets the same game time per real second as in the game itself.
+            if (Runtime.Clock.Time - start > max) Thread.Sleep(Math.Max(1, (int)(Dt * 1000f)));
         }
         return true;
     }

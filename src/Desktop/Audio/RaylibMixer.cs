@@ -53,7 +53,14 @@ public sealed unsafe class RaylibMixer : IAudioMixer
         {
             if (!initTried)
             {
-                Raylib.InitAudioDevice();
+                // The sound libraries under raylib write their own complaints straight to the terminal when there
+                // is no device (dozens of lines); the game says it once, below, in its own log.
+                using (NativeOutput.Silenced())
+                {
+                    Raylib.SetTraceLogLevel(TraceLogLevel.None);
+                    try { Raylib.InitAudioDevice(); }
+                    finally { Raylib.SetTraceLogLevel(TraceLogLevel.Warning); }
+                }
                 initTried = true;
             }
             if (!Raylib.IsAudioDeviceReady())

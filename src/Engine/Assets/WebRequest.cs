@@ -4,6 +4,15 @@ namespace Blockville.Engine;
 
 public enum WebRequestResult { InProgress, Success, ConnectionError, ProtocolError, DataProcessingError }
 
+/// <summary>Which HTTP redirects a request follows.</summary>
+public enum WebRedirects
+{
+    /// <summary>None: a redirect answer is a failure.</summary>
+    None,
+    /// <summary>Only to the same scheme, host and port as the address asked for (at most <see cref="WebRequest.MaxRedirects"/>).</summary>
+    SameHost,
+}
+
 /// <summary>
 /// A GET of an http, https or file address. Make one with <see cref="Get"/>, <see cref="GetTexture"/> or
 /// <see cref="GetAssetBundle"/>, adjust it, then <see cref="Send"/> it and yield the operation in a routine. The work
@@ -11,6 +20,8 @@ public enum WebRequestResult { InProgress, Success, ConnectionError, ProtocolErr
 /// failure (network, a non-2xx status, the timeout, a body over the size cap, a picture or bundle that will not
 /// decode) <see cref="Error"/> says why and <see cref="Bytes"/>, <see cref="Text"/>, <see cref="Texture"/> and
 /// <see cref="AssetBundle"/> all stay null. A request with an owner is aborted when the owner is destroyed.
+/// <para>A redirect is followed only to the host that was asked (<see cref="Redirects"/>): an address that the game
+/// checked before asking must not be swapped for another one by whoever answers.</para>
 /// </summary>
 public sealed class WebRequest : IDisposable
 {
@@ -18,6 +29,7 @@ public sealed class WebRequest : IDisposable
     public const long MaxTextBytes = 1L * 1024 * 1024;
     public const long MaxPictureBytes = 8L * 1024 * 1024;
     public const long MaxBundleBytes = 64L * 1024 * 1024;
+    public const int MaxRedirects = 5;
 
     enum Kind { Data, Picture, Bundle }
 
@@ -31,7 +43,7 @@ public sealed class WebRequest : IDisposable
     {
         AutomaticDecompression = DecompressionMethods.All,
         PooledConnectionLifetime = TimeSpan.FromMinutes(2),
-        MaxAutomaticRedirections = 5,
+        AllowAutoRedirect = false, // followed by hand, see Redirects
     }) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
 
     readonly Runtime runtime;
@@ -69,6 +81,8 @@ public sealed class WebRequest : IDisposable
     public long MaxBytes { get; set; }
     /// <summary>A hint only: every request is sent at once.</summary>
     public int Priority { get; set; }
+    /// <summary>Which redirects are followed; by default only those to the same scheme, host and port.</summary>
+    public WebRedirects Redirects { get; set; } = WebRedirects.SameHost;
 
     public bool IsSent { get; private set; }
     public bool IsDone { get; private set; }
@@ -102,10 +116,11 @@ public sealed class WebRequest : IDisposable
         timeout.CancelAfter(TimeSpan.FromSeconds(seconds));
         var linked = CancellationTokenSource.CreateLinkedTokenSource(timeout.Token, abort.Token).Token;
         long max = MaxBytes;
+        var redirects = Redirects;
         _ = Task.Run(async () =>
         {
             Outcome outcome;
-            try { outcome = await Work(max, linked).ConfigureAwait(false); }
+            try { outcome = await Work(max, redirects, linked).ConfigureAwait(false); }
             catch (OperationCanceledException) when (linked.IsCancellationRequested) { return; } // the timeout or Abort reports it
             catch (TooLargeException e) { outcome = new Outcome(WebRequestResult.DataProcessingError, e.Message); }
             catch (Exception e) when (linked.IsCancellationRequested) { _ = e; return; }
@@ -157,7 +172,7 @@ public sealed class WebRequest : IDisposable
 
     // ------------------------------------------------------------------ worker
 
-    async Task<Outcome> Work(long max, CancellationToken ct)
+    async Task<Outcome> Work(long max, WebRedirects redirects, CancellationToken ct)
     {
         if (!Uri.TryCreate(Url, UriKind.Absolute, out var uri))
             return new Outcome(WebRequestResult.ConnectionError, $"'{Url}' is not an address");
@@ -175,15 +190,28 @@ public sealed class WebRequest : IDisposable
         }
         else if (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
         {
-            using var request = new HttpRequestMessage(HttpMethod.Get, uri);
-            using var response = await http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, ct).ConfigureAwait(false);
-            code = (long)response.StatusCode;
-            if (!response.IsSuccessStatusCode)
-                return new Outcome(WebRequestResult.ProtocolError, $"HTTP/{response.Version} {code} {response.ReasonPhrase}".TrimEnd(), code);
-            long? length = response.Content.Headers.ContentLength;
-            if (length > max) throw new TooLargeException(max);
-            await using var stream = await response.Content.ReadAsStreamAsync(ct).ConfigureAwait(false);
-            body = await ReadBounded(stream, length, max, ct).ConfigureAwait(false);
+            var asked = uri;
+            for (int hop = 0; ; hop++)
+            {
+                using var request = new HttpRequestMessage(HttpMethod.Get, uri);
+                using var response = await http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, ct).ConfigureAwait(false);
+                code = (long)response.StatusCode;
+                if (code is >= 300 and < 400 && response.Headers.Location is { } location)
+                {
+                    var next = location.IsAbsoluteUri ? location : new Uri(uri, location);
+                    var refused = RedirectRefusal(asked, next, redirects, hop);
+                    if (refused is not null) return new Outcome(WebRequestResult.ProtocolError, $"HTTP {code}: {refused}", code);
+                    uri = next;
+                    continue;
+                }
+                if (!response.IsSuccessStatusCode)
+                    return new Outcome(WebRequestResult.ProtocolError, $"HTTP/{response.Version} {code} {response.ReasonPhrase}".TrimEnd(), code);
+                long? length = response.Content.Headers.ContentLength;
+                if (length > max) throw new TooLargeException(max);
+                await using var stream = await response.Content.ReadAsStreamAsync(ct).ConfigureAwait(false);
+                body = await ReadBounded(stream, length, max, ct).ConfigureAwait(false);
+                break;
+            }
         }
         else return new Outcome(WebRequestResult.ConnectionError, $"'{uri.Scheme}' addresses are not supported (only http, https and file)");
 
@@ -207,6 +235,16 @@ public sealed class WebRequest : IDisposable
             default:
                 return new Outcome(WebRequestResult.Success, null, code, body, System.Text.Encoding.UTF8.GetString(body).TrimStart('\uFEFF'));
         }
+    }
+
+    /// <summary>Why a redirect from the address asked for to <paramref name="next"/> is not followed, or null.</summary>
+    internal static string? RedirectRefusal(Uri asked, Uri next, WebRedirects redirects, int hop)
+    {
+        if (redirects == WebRedirects.None) return "redirects are not followed";
+        if (hop >= MaxRedirects) return $"more than {MaxRedirects} redirects";
+        bool sameHost = next.Scheme == asked.Scheme && next.Port == asked.Port
+            && string.Equals(next.IdnHost, asked.IdnHost, StringComparison.OrdinalIgnoreCase) && next.UserInfo.Length == 0;
+        return sameHost ? null : $"a redirect to another host ({next.GetLeftPart(UriPartial.Authority)}) is not followed";
     }
 
     static string? LocalPath(Uri uri)

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Blockville.Engine;
 
-public enum InputScriptVerb { Down, Move, Up, Drag, Key, Screenshot, Quit }
+public enum InputScriptVerb { Down, Move, Up, Drag, Key, Screenshot, Quit, Size }
 
 /// <summary>
 /// One line of an input script. Positions are window pixels from the top-left corner, as in a screenshot; the
@@ -20,6 +20,9 @@ public readonly record struct InputScriptCommand(int LineNumber, int Frame, Inpu
     public Key Key { get; init; }
     /// <summary>The file of a screenshot.</summary>
     public string Path { get; init; } = "";
+    /// <summary>The window size a size line asks for, in pixels.</summary>
+    public int Width { get; init; }
+    public int Height { get; init; }
 }
 
 /// <summary>
@@ -33,6 +36,7 @@ public readonly record struct InputScriptCommand(int LineNumber, int Frame, Inpu
 /// FRAME key NAME                        press and release a key (Escape, Space, Enter, A…Z, 0…9, F1…F12, Left…)
 /// FRAME screenshot FILE.png             save the frame as drawn
 /// FRAME quit                            quit as closing the window does
+/// FRAME size W H                        resize the window to W × H pixels once the frame is drawn
 /// </code>
 /// X, Y are window pixels from the top-left corner. <c>#</c> starts a comment; blank lines are skipped. Lines may
 /// come in any order; one frame's lines run in the order written.
@@ -96,7 +100,7 @@ public sealed class InputScript
         var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
         if (!int.TryParse(words[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1)
             return "a line starts with its frame, a whole number from 1";
-        if (words.Length < 2) return "the frame needs a command (down, move, up, drag, key, screenshot, quit)";
+        if (words.Length < 2) return "the frame needs a command (down, move, up, drag, key, screenshot, quit, size)";
         var verbWord = words[1].ToLowerInvariant();
         var args = words.AsSpan(2);
         switch (verbWord)
@@ -141,6 +145,15 @@ public sealed class InputScript
                 if (rest.Length == 0) return "screenshot needs a file name";
                 if (!rest.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return "a screenshot is a .png file";
                 command = new InputScriptCommand(lineNumber, frame, InputScriptVerb.Screenshot) { Path = rest };
+                return null;
+            }
+            case "size":
+            {
+                if (args.Length != 2) return "size needs W H";
+                if (!int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w) || w < 1
+                    || !int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) || h < 1)
+                    return "W and H are whole numbers of pixels from 1";
+                command = new InputScriptCommand(lineNumber, frame, InputScriptVerb.Size) { Width = w, Height = h };
                 return null;
             }
             case "quit":

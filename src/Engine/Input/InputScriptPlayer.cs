@@ -3,7 +3,7 @@ namespace Blockville.Engine;
 /// <summary>
 /// Plays an <see cref="InputScript"/> into a runtime's input, one frame at a time. The host calls
 /// <see cref="BeforeFrame"/> before each frame it runs (that is the frame the script counts) and, once the frame is
-/// drawn, does what <see cref="AfterFrame"/> gives (screenshots, quit). Script positions are top-left window pixels;
+/// drawn, does what <see cref="AfterFrame"/> gives (screenshots, window sizes, quit). Script positions are top-left window pixels;
 /// they reach the runtime as its pointers expect them, bottom-left with y up, against the screen height of the frame.
 /// A drag pressed at frame F with FRAMES frames moves at F+1 … F+FRAMES, the k-th move k/FRAMES of the way, and
 /// releases at its end point in the same frame as its last move.
@@ -81,7 +81,7 @@ public sealed class InputScriptPlayer
         }
     }
 
-    /// <summary>What the host does once the current frame is drawn: its screenshot and quit lines, as written.</summary>
+    /// <summary>What the host does once the current frame is drawn: its screenshot, size and quit lines, as written.</summary>
     public IReadOnlyList<InputScriptCommand> AfterFrame()
     {
         if (nextHost >= hostCommands.Count || hostCommands[nextHost].Frame > Frame) return Array.Empty<InputScriptCommand>();

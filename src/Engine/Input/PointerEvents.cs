@@ -45,6 +45,10 @@ public sealed class PointerEvents : EngineService
     public static readonly Func<GameObject, int> NoPriority = _ => 0;
 
     readonly List<IPickSource> sources = new();
+    // Objects found by their pictures when there is no physics world: a scene without a single collider (a page of
+    // tappable pictures) still takes taps. The physics world's collider picking brings the same fallback along, so
+    // this one steps aside while that one is there.
+    readonly RendererPickSource rendererPicking = new();
     readonly Dictionary<int, Pressed> pressed = new();
     readonly List<PickHit> scratch = new();
     readonly List<Camera> pickCameras = new();
@@ -70,8 +74,22 @@ public sealed class PointerEvents : EngineService
     public override int Order => -100;
     public bool Enabled { get; set; } = true;
 
-    public void AddSource(IPickSource s) { if (!sources.Contains(s)) sources.Add(s); }
-    public void RemoveSource(IPickSource s) => sources.Remove(s);
+    public void AddSource(IPickSource s)
+    {
+        if (!sources.Contains(s)) sources.Add(s);
+        if (s is ColliderPickSource) sources.Remove(rendererPicking);
+    }
+
+    public void RemoveSource(IPickSource s)
+    {
+        sources.Remove(s);
+        if (s is ColliderPickSource && !sources.Any(x => x is ColliderPickSource) && !sources.Contains(rendererPicking)) sources.Add(rendererPicking);
+    }
+
+    protected internal override void OnCreated()
+    {
+        if (!sources.Any(x => x is ColliderPickSource)) sources.Add(rendererPicking);
+    }
 
     /// <summary>The object a pointer pressed, while it is held.</summary>
     public GameObject? PressedObject(int pointerId) => pressed.TryGetValue(pointerId, out var p) ? p.Target.OrNull() : null;

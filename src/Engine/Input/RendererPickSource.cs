@@ -2,7 +2,8 @@ namespace Blockville.Engine;
 
 /// <summary>
 /// Picks objects by the bounds of their renderers, for objects that handle pointer events. A stand-in for scenes
-/// without colliders; collider picking is more precise.
+/// without colliders; collider picking is more precise. UI widgets are left to the UI's own picking, which knows
+/// their roots and their panels' clips.
 /// </summary>
 public sealed class RendererPickSource : IPickSource
 {
@@ -10,7 +11,7 @@ public sealed class RendererPickSource : IPickSource
     {
         foreach (var r in Runtime.Current.GetService<RenderSystem>().Renderers)
         {
-            if (!r.IsDrawn || r.GetComponent<IPointerHandler>() is null) continue;
+            if (r is UiWidget || !r.IsDrawn || r.GetComponent<IPointerHandler>() is null) continue;
             if (r.Bounds.Contains(worldPoint)) hits.Add(new PickHit(r.GameObject, r.SortingOrder, r.Transform.Position.Z));
         }
     }

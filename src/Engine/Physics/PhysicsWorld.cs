@@ -250,9 +250,11 @@ public sealed partial class PhysicsWorld : EngineService
     /// <summary>The nearest live body up the parents, skipping bodies that are not in this world.</summary>
     Rigidbody2D? NearestBody(Collider2D c)
     {
+        // Walked by index: a child collider asks this every time its body moves, and an enumerator of the
+        // read-only view would be a new object each time.
         for (var t = c.Transform; t is not null; t = t.Parent)
         {
-            var comps = t.GameObject.Components;
+            var comps = t.GameObject.components;
             for (int i = 0; i < comps.Count; i++)
                 if (comps[i] is Rigidbody2D rb && rb.world == this && rb.body is not null) return rb;
         }

@@ -101,7 +101,11 @@ public sealed class UiSystem : EngineService
         maskedCameras.RemoveWhere(static c => !c.IsAlive);
     }
 
-    /// <summary>Picks widgets whose object handles the pointer (or that block it) under a world point.</summary>
+    /// <summary>
+    /// Picks widgets whose object handles the pointer (or that block it) under a world point. A widget takes input
+    /// only where it is drawn: under a UI root, seen by that root's own camera, and not faded out. A widget outside
+    /// every root is laid out by no one and drawn by no UI camera, so a tap never reaches it.
+    /// </summary>
     sealed class WidgetPicker : IPickSource
     {
         readonly UiSystem sys;
@@ -113,7 +117,8 @@ public sealed class UiSystem : EngineService
             {
                 if (!w.IsActiveAndEnabled || !camera.SeesLayer(w.GameObject.Layer)) continue;
                 if (!w.BlocksPointer && w.GameObject.GetComponent<IPointerHandler>() is null) continue;
-                if (!w.HitTest(worldPoint)) continue;
+                if (w.FinalAlpha <= 0f || !w.HitTest(worldPoint)) continue;
+                if (w.GetComponentInParent<UiRoot>() is not { } root || !root.OwnsCamera(camera)) continue;
                 if (w.Panel is { } p && !p.IsVisible(worldPoint)) continue;
                 hits.Add(new PickHit(w.GameObject, w.SortingOrder, w.Transform.Position.Z));
             }

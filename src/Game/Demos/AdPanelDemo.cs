@@ -50,7 +50,8 @@ public static class AdPanelDemo
             sb.Append($"{{\"AppID\":{id},\"IconEnglishName\":\"{Apps[i].en}\",\"IconChineseName\":\"{Apps[i].cn}\",");
             sb.Append($"\"GoogleAdd\":\"https://play.example/app{id}\",\"AmazonAdd\":\"https://amazon.example/app{id}\",");
             sb.Append($"\"HuaWeiAdd\":\"https://gallery.example/app{id}\",\"AppleAdd\":\"https://apps.example/app{id}\",");
-            sb.Append($"\"BigAdTexName\":\"poster{id}\",\"IconAdTexName\":\"icon{id}\"}}");
+            sb.Append($"\"BigAdTexName\":\"poster{id}\",\"IconAdTexName\":\"icon{id}\",");
+            sb.Append($"\"TitleButtonTexNameEn\":\"title{id}\",\"TitleButtonTexNameCn\":\"title{id}_cn\"}}");
         }
         sb.Append("]}");
         return sb.ToString();
@@ -78,18 +79,22 @@ public static class AdPanelDemo
         var title = TextRasterizer.Shared.Rasterize(Chinese ? cn : en, 52, Color.White, Outline.WarmDark, 7, bold: true);
         return Painter.Paint(556, 268, "demo poster " + en, p =>
         {
-            p.RoundRect(new Rect(0, 0, 556, 268), 0, Fill.Vertical(Painter.Lighten(c, 0.55f), Painter.Lighten(c, 0.85f)));
-            p.Ellipse(new Vector2(140, 300), new Vector2(260, 110), Fill.Soft(Color.Hex("#8fd67a")), Outline.Dark(5));
-            p.Ellipse(new Vector2(450, 310), new Vector2(240, 110), Fill.Soft(Color.Hex("#6cc24a")), Outline.Dark(5));
-            p.Circle(new Vector2(490, 60), 34, Fill.Soft(Color.Hex("#ffd23f")), Outline.Dark(4));
-            p.RoundRect(new Rect(60, 120, 110, 90), 18, Fill.Soft(c), Outline.Dark(5));
-            p.Circle(new Vector2(115, 110), 34, Fill.Soft(Painter.Lighten(c, 0.3f)), Outline.Dark(5));
-            p.Eye(new Vector2(104, 104), 9, new Vector2(0.2f, 0.1f));
-            p.Eye(new Vector2(128, 104), 9, new Vector2(0.2f, 0.1f));
-            float w = MathF.Min(title.Width, 330), h = title.Height * w / title.Width;
-            p.Image(title, new Rect(200 + (330 - w) / 2f, 100 - h / 2f, w, h));
-            p.RoundRect(new Rect(290, 160, 150, 56), 28, Fill.Soft(Color.Hex("#5cbf3a")), Outline.Dark(4));
-            p.Polygon(new[] { new Vector2(352, 172), new Vector2(382, 188), new Vector2(352, 204) }, Fill.Solid(Color.White), Outline.Dark(3), cornerRadius: 4);
+            // Everything is drawn inside the rounded frame: nothing of the sky or the hills shows past its corners.
+            using (p.Clip(new Rect(3, 3, 550, 262), 26))
+            {
+                p.RoundRect(new Rect(0, 0, 556, 268), 0, Fill.Vertical(Painter.Lighten(c, 0.55f), Painter.Lighten(c, 0.85f)));
+                p.Ellipse(new Vector2(140, 300), new Vector2(260, 110), Fill.Soft(Color.Hex("#8fd67a")), Outline.Dark(5));
+                p.Ellipse(new Vector2(450, 310), new Vector2(240, 110), Fill.Soft(Color.Hex("#6cc24a")), Outline.Dark(5));
+                p.Circle(new Vector2(490, 60), 34, Fill.Soft(Color.Hex("#ffd23f")), Outline.Dark(4));
+                p.RoundRect(new Rect(60, 120, 110, 90), 18, Fill.Soft(c), Outline.Dark(5));
+                p.Circle(new Vector2(115, 110), 34, Fill.Soft(Painter.Lighten(c, 0.3f)), Outline.Dark(5));
+                p.Eye(new Vector2(104, 104), 9, new Vector2(0.2f, 0.1f));
+                p.Eye(new Vector2(128, 104), 9, new Vector2(0.2f, 0.1f));
+                float w = MathF.Min(title.Width, 330), h = title.Height * w / title.Width;
+                p.Image(title, new Rect(200 + (330 - w) / 2f, 100 - h / 2f, w, h));
+                p.RoundRect(new Rect(290, 160, 150, 56), 28, Fill.Soft(Color.Hex("#5cbf3a")), Outline.Dark(4));
+                p.Polygon(new[] { new Vector2(352, 172), new Vector2(382, 188), new Vector2(352, 204) }, Fill.Solid(Color.White), Outline.Dark(3), cornerRadius: 4);
+            }
             p.RoundRect(new Rect(3, 3, 550, 262), 26, Fill.Solid(Color.Clear), Outline.Dark(6));
         });
     }

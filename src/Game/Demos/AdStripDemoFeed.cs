@@ -10,7 +10,7 @@ public sealed class AdStripDemoFeed : Component
     {
         var panel = GetComponent<AiAdPanel>();
         if (panel == null) return;
-        Detection.RunOnWideScreen(panel.MoveAdForWideScreen);
+        Detection.FollowWideScreen(panel._Ad, panel.MoveAdForWideScreen);
         panel.ShowMessage(AdStripDemo.Record());
     }
 }

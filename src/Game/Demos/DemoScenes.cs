@@ -22,8 +22,10 @@ public static class DemoScenes
         AdButtonDemo.Register(runtime);
         AdPanelDemo.Register(runtime);
         AdStripDemo.Register(runtime);
+        PromoDemo.Register(runtime);
         CharsGallery.Register(runtime);
         PiecesGallery.Register(runtime);
         VehiclesGallery.Register(runtime);
+        InhabitantsDemo.Register(runtime);
     }
 }

@@ -1,5 +1,6 @@
 using Blockville.Game.Art;
 using Blockville.Game.Framework;
+using Blockville.Game.Play;
 using Blockville.Game.Toolkit;
 
 namespace Blockville.Game.Demos;
@@ -113,13 +114,9 @@ public static class VehiclesGallery
         sa.SortingOrder = order;
     }
 
-    static void Flip(GameObject go, string prefix, float fps, float phase = 0f)
-    {
-        var f = go.AddComponent<VehicleGalleryFlipbook>();
-        f.Frames = VehicleArt.Frames(prefix).Frames(prefix).ToArray();
-        f.FramesPerSecond = fps;
-        f.Phase = phase;
-    }
+    // The phase is a share of the loop.
+    static void Flip(GameObject go, string prefix, float fps, float phase = 0f) =>
+        EventTemplates.Flip(go, prefix, fps, phase * VehicleArt.FrameCounts[prefix]);
 
     static void Backdrop(string kind, Vector2 ground, int order, float scale = 1f, float skyScale = 2.2f, int copies = 3, float skyShift = 0f)
     {
@@ -228,25 +225,5 @@ public static class VehiclesGallery
             Place("card", new Vector2(x, 9.6f + BackdropArt.SkyHeight / 100f * s / 2f), -80, sprite: Sprite.FromTexture(card.Value));
             Backdrop(BackdropArt.Kinds[i], new Vector2(x, 9.6f + 0.2f * s), -100, s, 1f, 1);
         }
-    }
-}
-
-/// <summary>Plays a loop of frames on the sprite renderer beside it (gallery only: the game's own animators come later).</summary>
-public sealed class VehicleGalleryFlipbook : Component
-{
-    public Sprite[] Frames = Array.Empty<Sprite>();
-    public float FramesPerSecond = 10f;
-    public float Phase;
-    [NonSerialized] SpriteRenderer? renderer;
-    [NonSerialized] float time;
-
-    protected override void Start() => renderer = GetComponent<SpriteRenderer>();
-
-    protected override void Update()
-    {
-        if (renderer == null || Frames.Length == 0) return;
-        time += Time.DeltaTime;
-        int i = (int)((time * FramesPerSecond) + Phase * Frames.Length) % Frames.Length;
-        renderer.Sprite = Frames[i];
     }
 }

@@ -157,6 +157,38 @@ public sealed class WebRequestTests : IDisposable
         Assert.Null(r.Bytes);
     }
 
+    static Func<System.Net.HttpListenerResponse, CancellationToken, Task> RedirectTo(string location) => (r, ct) =>
+    {
+        r.StatusCode = 302;
+        r.RedirectLocation = location;
+        return Task.CompletedTask;
+    };
+
+    [Fact]
+    public void Redirects_are_followed_only_to_the_host_that_was_asked()
+    {
+        using var elsewhere = new LoopbackServer();
+        elsewhere.MapBytes("/hello.txt", "from elsewhere"u8.ToArray(), "text/plain");
+        server.Map("/hop", RedirectTo("/hello.txt"));
+        server.Map("/away", RedirectTo(elsewhere.Url("/hello.txt")));
+        server.Map("/loop", RedirectTo("/loop"));
+
+        Assert.Equal("hello, 世界", Run(WebRequest.Get(server.Url("/hop"))).Text);
+
+        var away = Run(WebRequest.GetTexture(server.Url("/away")));
+        Assert.Equal(WebRequestResult.ProtocolError, away.Result);
+        Assert.Contains("another host", away.Error);
+        Assert.Null(away.Bytes);
+        Assert.Empty(elsewhere.Requests);
+
+        Assert.Contains("more than", Run(WebRequest.Get(server.Url("/loop"))).Error);
+
+        var none = WebRequest.Get(server.Url("/hop"));
+        none.Redirects = WebRedirects.None;
+        Assert.Contains("not followed", Run(none).Error);
+        Assert.Null(none.Text);
+    }
+
     [Fact]
     public void A_refused_connection_is_a_connection_error()
     {

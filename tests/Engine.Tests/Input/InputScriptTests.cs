@@ -18,12 +18,13 @@ public sealed class InputScriptTests
         var c = Load().Commands;
         Assert.Equal(
             new[] { "1 Down 0 100,50", "2 Move 0 110.5,60", "3 Up 0 120,70", "4 Drag 2 200,100", "5 Down 1 640,360", "7 Up 1 640,360",
-                "8 Key 0 0,0", "8 Key 0 0,0", "9 Screenshot 0 0,0", "10 Quit 0 0,0" },
+                "8 Key 0 0,0", "8 Key 0 0,0", "9 Screenshot 0 0,0", "9 Size 0 0,0", "10 Quit 0 0,0" },
             c.Select(x => $"{x.Frame} {x.Verb} {x.Pointer} {x.Position.X.ToString(System.Globalization.CultureInfo.InvariantCulture)},{x.Position.Y}"));
         Assert.Equal((new Vector2(260, 160), 3), (c[3].End, c[3].Frames));
         Assert.Equal(new[] { Key.Escape, Key.A }, new[] { c[6].Key, c[7].Key });
         Assert.Equal("shots/after the drag.png", c[8].Path);
-        Assert.Equal(new[] { 2, 3, 4, 6, 7, 8, 9, 10, 11, 12 }, c.Select(x => x.LineNumber));
+        Assert.Equal((2400, 1080), (c[9].Width, c[9].Height));
+        Assert.Equal(new[] { 2, 3, 4, 6, 7, 8, 9, 10, 11, 12, 13 }, c.Select(x => x.LineNumber));
     }
 
     [Fact]
@@ -56,7 +57,7 @@ public sealed class InputScriptTests
         }, seen);
         Assert.Equal(new[] { 5, 6 }, heldTogether);
         Assert.Equal(new[] { "8 back", "8 a" }, keys);
-        Assert.Equal(new[] { "9 Screenshot shots/after the drag.png", "10 Quit " }, host);
+        Assert.Equal(new[] { "9 Screenshot shots/after the drag.png", "9 Size ", "10 Quit " }, host);
         Assert.Equal(10, player.Frame);
         Assert.Empty(player.HeldPointers);
         Assert.Equal(10f * Step, t.Runtime.Clock.Time, 4);
@@ -82,6 +83,9 @@ public sealed class InputScriptTests
     [InlineData("5 screenshot", "needs a file name")]
     [InlineData("5 screenshot shot.jpg", "a .png file")]
     [InlineData("5 quit now", "quit takes nothing more")]
+    [InlineData("5 size 1280", "size needs W H")]
+    [InlineData("5 size 0 720", "whole numbers of pixels")]
+    [InlineData("5 size 12.5 720", "whole numbers of pixels")]
     public void A_bad_line_is_one_error_naming_the_file_and_line(string bad, string says)
     {
         var text = "# fine so far\n1 down 10 10\n" + bad + "\n9 quit\n";

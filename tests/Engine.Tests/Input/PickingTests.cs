@@ -47,6 +47,24 @@ public sealed class PickingTests
         Assert.Same(near.GameObject, pe.Pick(centre));
     }
 
+    [Fact]
+    public void Pictures_are_picked_in_a_scene_without_any_physics_and_once_a_physics_world_is_there()
+    {
+        using var t = EngineKit.Run();
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        var pe = t.Runtime.GetService<PointerEvents>();
+        var picture = Box("picture", Vector3.Zero, 0);
+        var centre = new Vector2(640, 360);
+
+        Assert.Same(picture.GameObject, pe.Pick(centre));
+
+        // A collider somewhere makes the physics world; its picking takes over, pictures still included.
+        TestObjects.Box("floor", new Vector3(0, -50, 0), new Vector2(1, 1));
+        t.Frame();
+        Assert.Same(picture.GameObject, pe.Pick(centre));
+    }
+
     /// <summary>Marks the root of a kind of object; its children rank with it.</summary>
     sealed class BlockRoot : Component { }
 

@@ -124,6 +124,31 @@ public sealed class UiPointerTests : UiFixture
     }
 
     [Fact]
+    public void A_widget_takes_taps_only_where_it_is_drawn()
+    {
+        // Made outside the UI root (the world camera sees its layer), faded out, or hanging under the root: only the
+        // last is drawn by the UI camera, and only it hears the tap, wherever the other two stand.
+        var cam = new GameObject("Main Camera").AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        var stray = new GameObject("stray").AddComponent<UiTexture>();
+        stray.Texture = Tex("stray");
+        stray.Size = new Vector2(4000, 4000);
+        stray.Depth = 1000;
+        Listen(stray);
+        var faded = Picture(RootGo, "faded", 400, 400, Vector2.Zero, depth: 10);
+        faded.Alpha = 0f;
+        Listen(faded);
+        Listen(Picture(RootGo, "shown", 100, 100, new Vector2(-200, 0)));
+        Rt.Frame(1f / 60f);
+
+        Tap(Vector2.Zero);
+        Tap(new Vector2(300, 0));
+        Tap(new Vector2(-200, 0));
+
+        Assert.Equal(new[] { "shown:press:True", "shown:press:False", "shown:click" }, events);
+    }
+
+    [Fact]
     public void A_blocking_backdrop_keeps_presses_from_the_world()
     {
         WorldObjectBehindTheUi();

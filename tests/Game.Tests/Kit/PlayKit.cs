@@ -24,6 +24,7 @@ public static class PlayKit
         FrameworkContent.Register(rt, null);
         foreach (var name in Sounds) rt.Resources.Register(FrameworkAudioContent.OrdinaryFolder + name, Tones.Silent(name, 30f));
         PlayScenes.Register(rt);
+        PlayContent.Register(rt);
         run.AddPlainScenes();
         run.Enter("a");
         return run;

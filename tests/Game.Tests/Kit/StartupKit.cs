@@ -35,12 +35,12 @@ public static class StartupKit
         var rt = run.Runtime;
         FrameworkContent.Register(rt, null);
         StartupScenes.Register(rt);
-        // Light stand-ins for the play scenes: a camera (with the visit log) and the home button to the level select.
+        // Light stand-ins for the play scenes: a camera (with the visit log), the home button and the back key to the level select.
         foreach (var kind in Enum.GetValues<SceneKind>())
             rt.Scenes.Register(kind.SceneName(), _ =>
             {
                 StartupScenes.MainCamera(FrontendArt.Sky);
-                StartupScenes.HomeButton(SceneKit.UiRoot(), StartupScenes.SelectPage);
+                StartupScenes.PlaySceneControls(SceneKit.UiRoot());
             });
         rt.Scenes.Register("a", _ => new GameObject("thing a"));
         foreach (var name in PlayedSounds)

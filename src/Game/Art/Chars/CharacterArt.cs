@@ -58,6 +58,20 @@ public static class CharacterArt
 
     static SkeletonData Get(string key, Func<SkeletonData> build) => Shelf.Get(key, build);
 
+    static readonly ArtShelf<Sprite> Props = new();
+
+    /// <summary>The carter's seat while his carriage is away: a wooden box, its pivot the middle of its bottom and its
+    /// top 0.24 units above it (where the seated carter's root goes).</summary>
+    public static Sprite CoachBox() => Props.Get("coach-box", () => Sprite.FromTexture(
+        Painter.Paint(150, 50, "coach-box", p =>
+        {
+            p.RoundRect(new Rect(4, 4, 142, 42), 10, Fill.Soft(Color.Hex("#c98a4e")), Outline.Dark(5));
+            p.Line(new Vector2(12, 25), new Vector2(138, 25), 3, Color.Hex("#a56a36"));
+        }), 200f, new Vector2(0.5f, 0f)));
+
+    /// <summary>Where a seated carter's root goes above the bottom of his coach box.</summary>
+    public const float CoachBoxSeat = 0.22f;
+
     static SkeletonData BuildSpecies(DinoSpecies species)
     {
         var shape = DinoShape.For(species);

@@ -17,10 +17,16 @@ namespace Blockville.Game.Framework;
 /// One-shots (<see cref="PlayOneShot"/>) are throw-away sources that are never registered. A missing clip is
 /// logged and plays nothing; no operation throws at its caller.
 /// <para>
+/// Asking again for a registered source: while it sounds (or stands paused) it goes on as it is — volume, pitch and
+/// loop stay — except that a looping request makes it loop on, so a one-time rev that is asked to go on looping
+/// carries on without a gap (the fire engine revs "engine_ambcar_acc" once and then asks for it looping). A
+/// stopped or finished source is a new play: it starts with the request's loop, volume and pitch, so a loop that
+/// was stopped and is asked for once plays once, and a quiet start stays quiet.
+/// </para>
+/// <para>
 /// Releases are tied to the source they were asked for: a release never destroys a newer source that has since
-/// taken the name, a one-time sound that was started again is let finish, and a one-time sound that a later call
-/// asked to loop is no longer released by its first play (the fire engine revs "engine_ambcar_acc" once and then
-/// asks for it looping).
+/// taken the name, a one-time sound that was started again is let finish, and the end of a one-time play looks
+/// again when its release falls due, so a sound asked to loop meanwhile is not released by its first play.
 /// </para>
 /// </summary>
 public sealed class MgrAudio : Component
@@ -67,15 +73,15 @@ public sealed class MgrAudio : Component
 
     /// <summary>
     /// Plays the pooled source of <paramref name="name"/>, made on first use. While it lives, asking again neither
-    /// restarts nor doubles it: a stopped or paused source starts, a playing one plays on, and volume and pitch stay
-    /// as they are. Only one thing changes on reuse: asking a one-time source to loop makes it loop (and keeps it).
+    /// restarts nor doubles it: a playing or paused one plays on with its settings (a looping request makes it
+    /// loop), a stopped or finished one starts again with the request's settings.
     /// </summary>
     public AudioSource? PlaySound(string name, bool loop, float volume, float pitch, Action<AudioSource>? onSource)
     {
         var existing = LiveOrForget(_sounds, _soundNames, name);
         if (existing != null)
         {
-            Reuse(existing, loop);
+            Reuse(Table.Pooled, name, existing, loop, volume, pitch);
             onSource?.Invoke(existing);
             return existing;
         }
@@ -232,7 +238,7 @@ public sealed class MgrAudio : Component
         var existing = LiveOrForget(_persistentSounds, _persistentNames, name);
         if (existing != null)
         {
-            Reuse(existing, loop);
+            Reuse(Table.Persistent, name, existing, loop, volume, pitch);
             return existing;
         }
         var clip = LoadClip(name);
@@ -321,7 +327,8 @@ public sealed class MgrAudio : Component
         var source = LiveOrForget(_streamedSounds, _streamedNames, name);
         if (source != null)
         {
-            Reuse(source, loop);
+            // Streamed sources keep pitch 1.
+            Reuse(Table.Streamed, name, source, loop, volume, 1f);
         }
         else
         {
@@ -413,25 +420,41 @@ public sealed class MgrAudio : Component
 
     void EndCheck(Table table, string name, AudioSource source)
     {
-        if (source == null) return;
-        var (map, _) = TableOf(table);
-        if (!map.TryGetValue(name, out var registered) || !ReferenceEquals(registered, source)) return;
-        if (source.Loop) return;
-        if (source.IsPlaying || source.IsPaused)
-        {
-            float left = source.Clip is { } clip ? clip.Length - source.Time : 0f;
-            ScheduleEndCheck(table, name, source, Math.Max(left, 0f));
-            return;
-        }
+        if (!StillEnding(table, name, source)) return;
         if (table == Table.Streamed && App.GetInstance()._AssetType == AssetType.Bundle)
         {
             App.GetMgrPrefab().DestroyAfter(source.GameObject, 0f);
         }
-        After(0f, () => Release(table, name, source));
+        // The release falls due a frame later; whatever asked for the sound in between is looked at again then.
+        After(0f, () =>
+        {
+            // A source destroyed on the way (a bundle's sound goes at once) is only forgotten.
+            if (source == null || StillEnding(table, name, source)) Release(table, name, source);
+        });
+    }
+
+    /// <summary>
+    /// Whether the one-time play of <paramref name="source"/> is over and its source is still the name's: false when
+    /// it has gone, the name has passed on, it has been asked to loop, or it plays again (its end is then looked at
+    /// when that play should be over).
+    /// </summary>
+    bool StillEnding(Table table, string name, AudioSource source)
+    {
+        if (source == null) return false;
+        var (map, _) = TableOf(table);
+        if (!map.TryGetValue(name, out var registered) || !ReferenceEquals(registered, source)) return false;
+        if (source.Loop) return false;
+        if (source.IsPlaying || source.IsPaused)
+        {
+            float left = source.Clip is { } clip ? clip.Length - source.Time : 0f;
+            ScheduleEndCheck(table, name, source, Math.Max(left, 0f));
+            return false;
+        }
+        return true;
     }
 
     /// <summary>Destroys <paramref name="source"/> and forgets it, provided the name still belongs to it.</summary>
-    void Release(Table table, string name, AudioSource source)
+    void Release(Table table, string name, AudioSource? source)
     {
         var (map, names) = TableOf(table);
         if (!map.TryGetValue(name, out var registered) || !ReferenceEquals(registered, source)) return;
@@ -511,11 +534,25 @@ public sealed class MgrAudio : Component
         source.Pitch = pitch;
     }
 
-    /// <summary>A registered source asked for again: it starts unless it plays, and a looping request makes it loop.</summary>
-    static void Reuse(AudioSource source, bool loop)
+    /// <summary>
+    /// A registered source asked for again. Playing or paused, it goes on with its settings, except that a looping
+    /// request makes it loop. Stopped or finished, it is a new play with the request's settings; a loop that now
+    /// plays once is released when that play has ended.
+    /// </summary>
+    void Reuse(Table table, string name, AudioSource source, bool loop, float volume, float pitch)
     {
-        if (loop && !source.Loop) source.Loop = true;
-        if (!source.IsPlaying) source.Play();
+        if (source.IsPlaying || source.IsPaused)
+        {
+            if (loop && !source.Loop) source.Loop = true;
+            if (source.IsPaused) source.Play();
+            return;
+        }
+        bool wasLooping = source.Loop;
+        source.Loop = loop;
+        source.Volume = volume;
+        source.Pitch = pitch;
+        source.Play();
+        if (wasLooping && !loop && source.Clip is { } clip) ScheduleEndCheck(table, name, source, clip.Length);
     }
 
     static void Register(Dictionary<string, AudioSource> table, List<string> names, string name, AudioSource source)

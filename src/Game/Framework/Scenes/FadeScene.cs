@@ -8,10 +8,11 @@ namespace Blockville.Game.Framework;
 public sealed class FadeScene : Component
 {
     /// <summary>
-    /// Alpha per second. A full fade takes just under the 0.3 s that the scene changes wait after a fade-out, so
-    /// the screen is fully white before the old scene is cleaned up and before the new one can show.
+    /// Alpha per second: a full fade takes 1/3 s. That is a little longer than the 0.3 s the scene changes wait
+    /// after a fade-out, so they also wait for the cover to be fully white before the old scene is cleaned up and
+    /// before the new one may show.
     /// </summary>
-    public const float FadeSpeed = 3.6f;
+    public const float FadeSpeed = 3.0f;
 
     [NonSerialized] Texture? _texture;
     [NonSerialized] Color _color = new(1, 1, 1, 0);

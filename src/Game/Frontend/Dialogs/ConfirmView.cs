@@ -5,9 +5,10 @@ namespace Blockville.Game.Frontend;
 /// <summary>
 /// The dialog that the back key opens in a scene that asks before leaving: "stay" and "leave" buttons under a
 /// question in the system language. The game stands still (time scale 0) while it is open; either button puts time
-/// back to normal before anything else happens, and "leave" then goes to <see cref="_BackLevelName"/>.
+/// back to normal before anything else happens, and "leave" then goes to <see cref="_BackLevelName"/>. Leaving a play
+/// scene this way saves its city first, as the home button does. The back key pressed again answers "stay".
 /// </summary>
-public sealed class ConfirmView : Component
+public sealed class ConfirmView : Component, IBackKeyDialog
 {
     public GameObject? _Chinese;
     public GameObject? _ChineseTr;
@@ -32,6 +33,7 @@ public sealed class ConfirmView : Component
 
         Time.TimeScale = 0f;
         paused = true;
+        BackKeyDialogs.Opened(this);
         if (closeButton != null) UiEventListener.Get(closeButton).onClick += OnCloseClick;
         if (trueButton != null) UiEventListener.Get(trueButton).onClick += OnConfirmClick;
     }
@@ -47,9 +49,17 @@ public sealed class ConfirmView : Component
     {
         _ = button;
         if (!Answer()) return;
-        try { App.GetMgrLevel().LoadLevel(_BackLevelName, 0f, LevelTransition.LoadingCacheStreamFadeAsync); }
+        try
+        {
+            // The city built since the last save would be lost with the scene otherwise.
+            if (FrontendHooks.InPlayScene()) FrontendHooks.Current.SaveCity();
+            App.GetMgrLevel().LoadLevel(_BackLevelName, 0f, LevelTransition.LoadingCacheStreamFadeAsync);
+        }
         finally { Destroy(GameObject); }
     }
+
+    /// <summary>The back key on the open dialog: "stay".</summary>
+    public void CloseByBackKey() => OnCloseClick(closeButton ?? GameObject);
 
     // Both buttons tapped in one frame would otherwise answer twice: the first tap is the answer.
     bool Answer()
@@ -71,6 +81,7 @@ public sealed class ConfirmView : Component
     // A dialog taken away by anything but its buttons (a scene change) must not leave the game frozen.
     protected override void OnDestroy()
     {
+        BackKeyDialogs.Closed(this);
         if (paused && Runtime.HasCurrent && !Runtime.Current.IsDisposed) Resume();
     }
 }

@@ -17,7 +17,7 @@ namespace Blockville.Game.Frontend;
 /// slides off, or one held through the change to the next sum is no answer.
 /// </para>
 /// </summary>
-public sealed class NumLockView : Component, IParentalGate
+public sealed class NumLockView : Component, IParentalGate, IBackKeyDialog
 {
     public const string ShakeState = "Shake";
 
@@ -83,7 +83,11 @@ public sealed class NumLockView : Component, IParentalGate
         if (_Close != null) UiEventListener.Get(_Close).onPress += OnClosePress;
         foreach (var button in _Anses)
             if (button != null) UiEventListener.Get(button).onPress += OnAnswerPress;
+        BackKeyDialogs.Opened(this);
     }
+
+    /// <summary>The back key on the gate: as its close button.</summary>
+    public void CloseByBackKey() => CloseWithoutPass();
 
     // ------------------------------------------------------------------ the question
 
@@ -248,7 +252,11 @@ public sealed class NumLockView : Component, IParentalGate
         m_OnPass?.Invoke();
     }
 
-    void CloseGate() => Destroy(GameObject);
+    void CloseGate()
+    {
+        BackKeyDialogs.Closed(this);
+        Destroy(GameObject);
+    }
 
     // ------------------------------------------------------------------ effects and waits
 

@@ -7,8 +7,13 @@ namespace Blockville.Game.Frontend;
 /// Watches the back key (Escape on the desktop) and, by <see cref="_BackType"/>, quits, goes back to
 /// <see cref="_LevelName"/>, or asks first with the confirmation dialog "Confirm/ConfirmView".
 /// <para>
-/// The key is read as held, so the action comes again on every frame it stays down. That is harmless: a scene
-/// change already under way turns further requests away, and the asking mode finds its dialog already open.
+/// A dialog, page or gate open over the scene comes first: a fresh press of the key closes the one on top, as its
+/// close button would, and the scene's own action waits until the key has been let go and pressed again. While any
+/// dialog is open a key still held from before does nothing.
+/// </para>
+/// <para>
+/// Otherwise the key is read as held, so the action comes again on every frame it stays down. That is harmless: a
+/// scene change already under way turns further requests away, and the asking mode finds its dialog already open.
 /// </para>
 /// </summary>
 public sealed class QuitApp : Component
@@ -20,9 +25,25 @@ public sealed class QuitApp : Component
     /// <summary>Raised when the confirmation dialog has been opened.</summary>
     public VoidEvent _Event = new();
 
+    [NonSerialized] bool waitForRelease;
+
     protected override void Update()
     {
-        if (!Input.GetKey(Key.Escape)) return;
+        // A quick tap can press and let go within one frame: it counts as held for that frame.
+        bool pressed = Input.GetKeyDown(Key.Escape);
+        if (!Input.GetKey(Key.Escape) && !pressed)
+        {
+            waitForRelease = false;
+            return;
+        }
+        if (waitForRelease) return;
+        var dialogs = BackKeyDialogs.Current;
+        if (pressed && dialogs.CloseTop())
+        {
+            waitForRelease = true;
+            return;
+        }
+        if (dialogs.Top is not null) return;
         switch (_BackType)
         {
             case BackType.Quit:

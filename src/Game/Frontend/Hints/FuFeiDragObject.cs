@@ -9,7 +9,8 @@ namespace Blockville.Game.Frontend;
 /// scales <see cref="_Startscale"/> to the screen and makes the upper end of the page's y range follow the screen's
 /// shape: 5280 on a 4:3 screen, more on wider ones, never more than 8120 (see <see cref="ScrollLimit"/>). The arrow
 /// hint <see cref="JianTouHelp"/> goes for good once the page has been scrolled to within 10 of that end. The page
-/// always rests at depth 0.
+/// always rests at depth 0. A window that changes shape fits the page again (scale and scroll limit) on the
+/// next frame.
 /// </summary>
 public sealed class FuFeiDragObject : MyDragObject2D
 {
@@ -24,6 +25,7 @@ public sealed class FuFeiDragObject : MyDragObject2D
     /// <summary>The arrow that tells the child there is more page below.</summary>
     public GameObject? JianTouHelp;
     [NonSerialized] bool arrowHint = true;
+    [NonSerialized] int fittedScreen = -1;
 
     /// <summary>Whether the arrow hint is still waiting for the page to reach its end.</summary>
     public bool ArrowHintPending => arrowHint;
@@ -52,6 +54,7 @@ public sealed class FuFeiDragObject : MyDragObject2D
     void FitToScreen()
     {
         var rt = Runtime.Current;
+        fittedScreen = rt.ScreenVersion;
         float ratio = ScreenRatio(rt.ScreenWidth, rt.ScreenHeight, _StandradScreen);
         if (_Startscale != null) _Startscale.Transform.LocalScale = new Vector3(ratio, ratio, ratio);
         maxBorder = new Vector2(0f, ScrollLimit(ratio));
@@ -70,6 +73,11 @@ public sealed class FuFeiDragObject : MyDragObject2D
 
     protected override void Update()
     {
+        if (fittedScreen != Runtime.Current.ScreenVersion)
+        {
+            FitToScreen();
+            SetBorders(minBorder, maxBorder);
+        }
         if (arrowHint && Transform.LocalPosition.Y > maxBorder.Y - ArrowHideMargin)
         {
             arrowHint = false;

@@ -7,7 +7,8 @@ namespace Blockville.Game.Frontend;
 /// A hint in the bottom-right corner of the screen. It fades in on its first frame and goes for good the first time
 /// a character (an object tagged "Player") walks into its hide zone <see cref="disappearTrigger"/>: the zone is
 /// switched off at once, the hint fades out in half a second and is switched off half a second later. It does not
-/// come back in that scene. On screens wider than twice their height it stands at a fixed spot instead of the corner.
+/// come back in that scene. On screens wider than twice their height it stands at a fixed spot instead of the corner;
+/// a window that changes size or shape places it again.
 /// </summary>
 public sealed class GuideButton : Component
 {
@@ -23,16 +24,26 @@ public sealed class GuideButton : Component
     /// <summary>The hide zone: a scene object with a 2D trigger.</summary>
     public GameObject? disappearTrigger;
 
+    [NonSerialized] int placedFor = -1;
+
     // Placed when it is made; a scene builds its camera first, and without one the hint stays where the scene put it.
-    protected override void Awake()
+    protected override void Awake() => Place();
+
+    void Place()
     {
+        var rt = Runtime.Current;
+        placedFor = rt.ScreenVersion;
         if (Camera.Main is { } cam)
         {
-            var rt = Runtime.Current;
             var corner = cam.ScreenToWorldPoint(new Vector3(rt.ScreenWidth, 0f, -cam.Transform.Position.Z));
             Transform.Position = corner + CornerOffset;
         }
         Detection.RunOnWideScreen(PlaceForWideScreen);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (placedFor != Runtime.Current.ScreenVersion) Place();
     }
 
     protected override void Start()

@@ -4,7 +4,8 @@ namespace Blockville.Game.Frontend;
 
 /// <summary>
 /// The two-tap home button: the first tap arms it for 2 s, a second tap from 0.8 s on leaves for
-/// <see cref="HomeButtonBase._NextLevel"/>. The tap itself saves nothing; quitting the app in a play scene does.
+/// <see cref="HomeButtonBase._NextLevel"/>. The arming tap saves nothing. Leaving a play scene saves its city first
+/// (the scene and everything built in it are gone once it has changed), and so does quitting the app in one.
 /// </summary>
 public sealed class ChangeScene : HomeButtonBase
 {
@@ -21,6 +22,7 @@ public sealed class ChangeScene : HomeButtonBase
             return;
         }
         App.GetMgrAudio().PlaySound("button_confirm", false, 1f, 1f, null);
+        if (!App.GetMgrLevel().IsLoading) SaveCityInPlayScene();
         App.GetInstance()._AssetType = AssetType.Resource;
         App.GetMgrLevel().LoadLevel(_NextLevel, 0.3f, LevelTransition.LoadingCacheStreamFadeAsync);
         if (_ArmedSprite != null) TweenScale.Begin(_ArmedSprite, 0.2f, Vector3.One);

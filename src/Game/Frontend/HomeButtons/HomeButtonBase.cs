@@ -45,7 +45,8 @@ public abstract class HomeButtonBase : Component
     protected override void Start()
     {
         if (_ArmedSprite != null) _ArmedSprite.Transform.LocalScale = Vector3.Zero;
-        Detection.AdjustForWideScreen(GameObject, Detection.DetectionType.Home);
+        // Moved on a wide screen, and back again when the window stops being wide.
+        Detection.FollowWideScreen(GameObject, Detection.DetectionType.Home);
         var listener = UiEventListener.Get(GameObject);
         listener.onPress += (_, down) => OnPress(down);
         listener.onClick += _ => OnClick();

@@ -7,8 +7,9 @@ namespace Blockville.Game.Frontend;
 /// the prompt shows once the count is above <see cref="_Num"/> (with the default 2: from the fourth start on) and
 /// keeps showing until it is answered. An answer (rate or later) stores −7, so the next ten starts go without it.
 /// Its buttons only listen from a second after it shows, so a tap meant for what was there before doesn't answer it.
+/// The back key puts it off, as its "later" button does (from the same second on).
 /// </summary>
-public sealed class CenterRate : Component
+public sealed class CenterRate : Component, IBackKeyDialog
 {
     public const string CenterRateIntervalKey = "CenterRateInterval";
     public const int Answered = -7;
@@ -46,6 +47,7 @@ public sealed class CenterRate : Component
             foreach (var text in TextsOf(ServiceLanguage.ThreeWay()))
                 if (text != null) text.SetActive(true);
             App.GetMgrTool().DelayInvoke(HookDelay, HookButtons);
+            BackKeyDialogs.Opened(this);
         }
         // The count can't run past the largest number: a prompt that is never answered just keeps showing.
         SetCenterRateInterval(count == int.MaxValue ? count : count + 1);
@@ -109,6 +111,15 @@ public sealed class CenterRate : Component
         _ = button;
         Answer();
     }
+
+    /// <summary>The back key on the prompt: "later", once its buttons listen (before that the key only closes nothing).</summary>
+    public void CloseByBackKey()
+    {
+        if (hooked) Answer();
+        else BackKeyDialogs.Opened(this);   // still on top: the buttons are not listening yet
+    }
+
+    protected override void OnDestroy() => BackKeyDialogs.Closed(this);
 
     void Answer()
     {

@@ -6,7 +6,8 @@ namespace Blockville.Game.Frontend;
 /// <summary>
 /// A small button in a screen corner that opens a page in the system language: Chinese for Chinese or Chinese
 /// (Simplified), English for every other language, Chinese (Traditional) included. On a screen wider than twice its
-/// height its frame <see cref="_OK"/> moves to its wide-screen spot. An accepted tap bounces <see cref="_Center"/>,
+/// height its frame <see cref="_OK"/> moves to its wide-screen spot (<see cref="MoveOkForWideScreen"/>), and back when
+/// the window stops being that wide. An accepted tap bounces <see cref="_Center"/>,
 /// plays "button_press" and holds further taps off for a moment, so a double tap opens one page.
 /// <para>Order: when it starts, the wide-screen move, then the language, then <see cref="HookTap"/>; a subclass
 /// says which object takes the tap and calls <see cref="Tap"/> from its click handler.</para>
@@ -39,10 +40,16 @@ public abstract class CornerButton : Component
 
     protected override void Start()
     {
-        Detection.RunOnWideScreen(() => { if (_OK != null) _OK.Transform.LocalPosition = wideScreenOk; });
+        Detection.FollowWideScreen(_OK, MoveOkForWideScreen);
         chinese = ServiceLanguage.TwoWay() == ServiceText.Simplified;
         var shown = ServiceLanguage.ShowOnly(chinese ? _Chinese : _English, _Chinese, _English);
         HookTap(shown);
+    }
+
+    /// <summary>Puts the frame at its wide-screen spot.</summary>
+    public void MoveOkForWideScreen()
+    {
+        if (_OK != null) _OK.Transform.LocalPosition = wideScreenOk;
     }
 
     /// <summary>Adds the click handler; <paramref name="shown"/> is the language object just activated, if any.</summary>

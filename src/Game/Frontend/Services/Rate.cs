@@ -27,14 +27,14 @@ public sealed class Rate : Component
 
     protected override void Start()
     {
-        Detection.RunOnWideScreen(MoveOkForWideScreen);
+        Detection.FollowWideScreen(OK, MoveOkForWideScreen);
         var chosen = ServiceLanguage.TwoWay() == ServiceText.Simplified ? _Chinese : _English;
         ServiceLanguage.ShowOnly(chosen, _Chinese, _English);
         if (OK != null) UiEventListener.Get(OK).onClick += OnOkClick;
         else Log.Warning($"Rate '{Name}' has no OK button");
     }
 
-    void MoveOkForWideScreen()
+    public void MoveOkForWideScreen()
     {
         if (OK != null) OK.Transform.LocalPosition = WideScreenOk;
     }

@@ -3,12 +3,12 @@ namespace Blockville.Game.Frontend;
 /// <summary>
 /// The pictures of the rate dialog, the rate prompt, the privacy and contact buttons and their pages, painted once
 /// per template build into one atlas: a big smiling star, small rating stars, pill buttons in green and cream, the
-/// three store badges, the round shield and envelope corner buttons, and a link pill.
+/// three store badges, the round star, shield and envelope corner buttons, and a link pill.
 /// </summary>
 internal static class ServiceArt
 {
     public const string BigStar = "bigStar", SmallStar = "smallStar", OkPill = "okPill", LatePill = "latePill", LinkPill = "linkPill";
-    public const string Shield = "shield", Envelope = "envelope", Heart = "heart";
+    public const string Shield = "shield", Envelope = "envelope", Heart = "heart", StarButton = "starButton";
     public static readonly string[] Badges = { "badgeGoogle", "badgeAmazon", "badgeHuaWei" };
     static readonly Color[] BadgeColours = { Color.Hex("#34a853"), Color.Hex("#ff9f1c"), Color.Hex("#e0413a") };
 
@@ -49,6 +49,11 @@ internal static class ServiceArt
                 p.Path(shield, Fill.Soft(Color.White, 0.1f), Outline.Dark(5), cornerRadius: 6f);
                 p.Line(new Vector2(56, 70), new Vector2(66, 80), 8, DialogArt.Leaf);
                 p.Line(new Vector2(66, 80), new Vector2(86, 58), 8, DialogArt.Leaf);
+            })),
+            (StarButton, Once(140, 140, StarButton, p =>
+            {
+                RoundButton(p, DialogArt.Leaf);
+                p.Star(new Vector2(70, 74), 38, 18, 5, Fill.Soft(DialogArt.Sun, 0.2f), Outline.Dark(5));
             })),
             (Envelope, Once(140, 140, Envelope, p =>
             {

@@ -5,7 +5,8 @@ namespace Blockville.Game.Frontend;
 /// <summary>
 /// Builds the front end's service templates: the rate dialog "Rate/RateDialog", the rate prompt "Rate/CenterRate",
 /// the privacy pages "privacy_chinese" and "privacy_english", the contact pages "contactus_cn" and "contactus_en",
-/// and the corner buttons that open the last two (<see cref="PrivacyCorner"/>, <see cref="ContactCorner"/>).
+/// and the corner buttons that open the rate dialog and the last two (<see cref="RateCorner"/>,
+/// <see cref="PrivacyCorner"/>, <see cref="ContactCorner"/>).
 /// Every dialog is a cream card on a dimmed screen, with big round buttons a small finger can hit.
 /// </summary>
 public static class ServiceTemplates
@@ -159,18 +160,30 @@ public static class ServiceTemplates
 
     // ------------------------------------------------------------------ corner buttons
 
+    /// <summary>Size of a corner button's round face, in UI units.</summary>
+    public const float CornerFaceSize = 76f;
+
+    /// <summary>The rate button: a round star with its caption below, in both languages; it opens the rate dialog.</summary>
+    public static GameObject RateCorner(GameObject parent, Vector2 at) =>
+        FacedCorner<RateButton>(parent, "RateButton", at, ServiceArt.StarButton, "评分", "Rate us");
+
     /// <summary>The privacy button: a round shield with its caption below, in both languages.</summary>
-    public static GameObject PrivacyCorner(GameObject parent, Vector2 at)
+    public static GameObject PrivacyCorner(GameObject parent, Vector2 at) =>
+        FacedCorner<PrivacyButton>(parent, "PrivacyButton", at, ServiceArt.Shield, "隐私", "Privacy");
+
+    /// <summary>A corner button whose face in the chosen language takes the tap: a frame, its bouncing centre, two faces.</summary>
+    static GameObject FacedCorner<T>(GameObject parent, string name, Vector2 at, string sprite, string chinese, string english)
+        where T : CornerButton, new()
     {
         var art = ServiceArt.Paint();
-        var frame = UiRoot.AddChild(parent, "PrivacyButton");
+        var frame = UiRoot.AddChild(parent, name);
         frame.Transform.LocalPosition = new Vector3(at, 0);
         var center = UiRoot.AddChild(frame, "Center");
-        var button = frame.AddComponent<PrivacyButton>();
+        var button = frame.AddComponent<T>();
         button._OK = frame;
         button._Center = center;
-        button._Chinese = CornerFace(center, art, "Chinese", ServiceArt.Shield, "隐私");
-        button._English = CornerFace(center, art, "English", ServiceArt.Shield, "Privacy");
+        button._Chinese = CornerFace(center, art, "Chinese", sprite, chinese);
+        button._English = CornerFace(center, art, "English", sprite, english);
         return frame;
     }
 
@@ -184,8 +197,8 @@ public static class ServiceTemplates
         var button = frame.AddComponent<ContactUs>();
         button._OK = frame;
         button._Center = center;
-        var face = DialogArt.Sprite(center, art, "Face", ServiceArt.Envelope, new Vector2(90, 90), Vector2.Zero, 20);
-        face.SetHitArea(Vector2.Zero, new Vector2(96, 96));
+        var face = DialogArt.Sprite(center, art, "Face", ServiceArt.Envelope, new Vector2(CornerFaceSize, CornerFaceSize), Vector2.Zero, 20);
+        face.SetHitArea(Vector2.Zero, new Vector2(CornerFaceSize + 6f, CornerFaceSize + 6f));
         UiEventListener.Get(face.GameObject);
         button._Button = face.GameObject;
         button._Chinese = Caption(center, "Chinese", "联系我们").GameObject;
@@ -195,8 +208,8 @@ public static class ServiceTemplates
 
     static GameObject CornerFace(GameObject center, UiAtlas art, string name, string sprite, string caption)
     {
-        var face = DialogArt.Sprite(center, art, name, sprite, new Vector2(90, 90), Vector2.Zero, 20);
-        face.SetHitArea(Vector2.Zero, new Vector2(96, 96));
+        var face = DialogArt.Sprite(center, art, name, sprite, new Vector2(CornerFaceSize, CornerFaceSize), Vector2.Zero, 20);
+        face.SetHitArea(Vector2.Zero, new Vector2(CornerFaceSize + 6f, CornerFaceSize + 6f));
         UiEventListener.Get(face.GameObject);
         var label = Caption(face.GameObject, "Caption", caption);
         _ = label;
@@ -204,7 +217,7 @@ public static class ServiceTemplates
     }
 
     static UiLabel Caption(GameObject parent, string name, string text) =>
-        DialogArt.Label(parent, name, text, 22, Color.White, new Vector2(0, -60), 21, width: 86f, outline: true);
+        DialogArt.Label(parent, name, text, 20, Color.White, new Vector2(0, -CornerFaceSize / 2f - 14f), 21, width: 90f, outline: true);
 
     // ------------------------------------------------------------------ building blocks
 

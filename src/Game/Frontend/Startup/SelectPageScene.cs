@@ -11,6 +11,11 @@ internal static class SelectPageScene
 {
     const float Spacing = 3f;
 
+    /// <summary>The promotion strip at the top between the home button and the promotion button, which stands in
+    /// the top right corner over the sky (the bottom right belongs to the hospital); clear of both also at their
+    /// wide-screen places.</summary>
+    public static readonly PromotionSpots Promotion = new(StripX: -150f, StripScale: 0.8f, ButtonAtTop: true);
+
     public static void Build()
     {
         var cam = StartupScenes.MainCamera(FrontendArt.Sky);
@@ -19,16 +24,14 @@ internal static class SelectPageScene
         fit.minHalfWidth = 9.2f;
 
         SceneKit.Place("ground", FrontendArt.SpriteOf(FrontendArt.GrassStrip(40), 0.5f, 0.95f), new Vector3(0f, -2.6f, 0f), 0);
-        SceneKit.Place("sun", FrontendArt.SpriteOf(FrontendArt.Sun()), new Vector3(-3.6f, 3.6f, 1f), 1, 0.9f);
+        // Low enough to stay clear of the promotion strip along the top, even on the widest window.
+        SceneKit.Place("sun", FrontendArt.SpriteOf(FrontendArt.Sun()), new Vector3(-3.6f, 2.3f, 1f), 1, 0.9f);
         SceneKit.Place("cloud", FrontendArt.SpriteOf(FrontendArt.Cloud()), new Vector3(1.2f, 4f, 1f), 1, 0.8f);
         SceneKit.Place("cloud2", FrontendArt.SpriteOf(FrontendArt.Cloud()), new Vector3(6.5f, 3.3f, 1f), 1, 0.7f);
 
-        var page = new GameObject("TurnScene");
-        page.AddComponent<TurnScene>();
+        new GameObject("TurnScene").AddComponent<TurnScene>();
         // The back key goes back to the title page.
-        var back = page.AddComponent<QuitApp>();
-        back._BackType = BackType.Title;
-        back._LevelName = StartupScenes.Title;
+        StartupScenes.BackKey(BackType.Title, StartupScenes.Title);
 
         var heads = FrontendArt.HeadRig();
         for (int i = 0; i < 6; i++)
@@ -55,5 +58,6 @@ internal static class SelectPageScene
 
         var ui = SceneKit.UiRoot();
         StartupScenes.HomeButton(ui, StartupScenes.Title);
+        StartupPromotion.AddTo(ui, Promotion);
     }
 }

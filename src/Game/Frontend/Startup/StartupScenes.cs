@@ -33,12 +33,23 @@ public static class StartupScenes
     }
 
     /// <summary>A one-tap home button at the top-left corner of the UI, leading to <paramref name="nextLevel"/>.</summary>
-    internal static Home HomeButton(GameObject uiRoot, string nextLevel)
+    internal static Home HomeButton(GameObject uiRoot, string nextLevel) => HomeButton<Home>(uiRoot, nextLevel);
+
+    /// <summary>Where a home button's spot stands in the top-left corner, in UI units.</summary>
+    public static readonly Vector2 HomeSpot = new(80f, -80f);
+
+    /// <summary>
+    /// A home button of either kind at the top-left corner of the UI, leading to <paramref name="nextLevel"/>. The
+    /// button hangs at local 0 of a spot <see cref="HomeSpot"/> from the corner, so the wide-screen place of its kind
+    /// (local x 50) moves it a little inwards, away from a wide phone's rounded corner, rather than off the edge.
+    /// </summary>
+    internal static T HomeButton<T>(GameObject uiRoot, string nextLevel) where T : HomeButtonBase, new()
     {
         var corner = UiRoot.AddChild(uiRoot, "TopLeft");
         corner.AddComponent<CornerAnchor>().corner = new Vector2(-1f, 1f);
-        var go = UiRoot.AddChild(corner, "Home");
-        go.Transform.LocalPosition = new Vector3(80f, -80f, 0f);
+        var spot = UiRoot.AddChild(corner, "HomeSpot");
+        spot.Transform.LocalPosition = new Vector3(HomeSpot, 0f);
+        var go = UiRoot.AddChild(spot, "Home");
         var hit = go.AddComponent<UiTexture>();
         hit.Size = new Vector2(130f, 130f);
         hit.Depth = 50;
@@ -46,11 +57,33 @@ public static class StartupScenes
         var armed = SceneKit.UiPicture(go, "Armed", FrontendArt.HomeArmed(), Vector2.Zero, 52);
         rest.Size = armed.Size = new Vector2(120f, 120f);
         armed.Alpha = 0f;
-        var home = go.AddComponent<Home>();
+        var home = go.AddComponent<T>();
         home._RestSprite = rest.GameObject;
         home._ArmedSprite = armed.GameObject;
         home._NextLevel = nextLevel;
         return home;
+    }
+
+    /// <summary>
+    /// What every play scene carries of the front end, in one call from its builder: the two-tap home button
+    /// (<see cref="ChangeScene"/>) at the top-left corner of <paramref name="uiRoot"/>, back to the level-select
+    /// page, and the back key, which asks first ("Confirm/ConfirmView") and then goes there too. Both leave with the
+    /// city saved.
+    /// </summary>
+    public static ChangeScene PlaySceneControls(GameObject uiRoot)
+    {
+        var home = HomeButton<ChangeScene>(uiRoot, SelectPage);
+        BackKey(BackType.EXP, SelectPage);
+        return home;
+    }
+
+    /// <summary>The scene's back key: an object "BackKey" with a <see cref="QuitApp"/> of that kind.</summary>
+    internal static QuitApp BackKey(BackType type, string levelName = Title)
+    {
+        var back = new GameObject("BackKey").AddComponent<QuitApp>();
+        back._BackType = type;
+        back._LevelName = levelName;
+        return back;
     }
 
     // ------------------------------------------------------------------ splash and logo
@@ -61,6 +94,8 @@ public static class StartupScenes
         var ui = SceneKit.UiRoot();
         var logo = SceneKit.UiPicture(ui, "Pall", FrontendArt.MakerLogo(), Vector2.Zero, 1);
         new GameObject("Splash").AddComponent<SplashScreen>()._Pall = logo.GameObject;
+        // On the first pages the back key leaves the game, as on a phone.
+        BackKey(BackType.Quit);
     }
 
     static void BuildLogo()
@@ -75,6 +110,7 @@ public static class StartupScenes
         anim.SortingOrder = 10;
         anim.Initialize(true);
         new GameObject("Logo").AddComponent<LogoTurnScene>().logoAnim = go;
+        BackKey(BackType.Quit);
     }
 
     /// <summary>Five blocks drop onto the grass one after another, then the game's name pops up over them.</summary>

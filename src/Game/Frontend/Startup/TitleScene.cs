@@ -19,6 +19,14 @@ internal static class TitleScene
     public const float CameraSpeed = 3f;
     /// <summary>Height of the ground's top; blocks stand on whole units above it.</summary>
     public const float GroundTop = -3f;
+    /// <summary>Where the game's name hangs under the camera, and how large: low and small enough that the corner
+    /// buttons and the promotion strip at the top stay clear of it from a 4:3 to a 2.2:1 window.</summary>
+    public static readonly Vector3 TitlePlace = new(0f, 2.05f, 10f);
+    public const float TitleScale = 0.75f;
+    /// <summary>Height of the corner buttons' row below the top edge, in UI units.</summary>
+    public const float CornerRowY = -54f;
+    /// <summary>The promotion strip, left of the corner row (and clear of it at its wide-screen place too).</summary>
+    public static readonly PromotionSpots Promotion = new(StripX: -280f, StripScale: 0.8f, ButtonAtTop: false);
     const float SkyY = 8f;
 
     public static string TitleText(SystemLanguage language) => language switch
@@ -51,15 +59,19 @@ internal static class TitleScene
 
         var manager = new GameObject("HomePage").AddComponent<HomePageManager>();
         // The back key on the title page closes the game, as on a phone's first page.
-        manager.GameObject.AddComponent<QuitApp>()._BackType = BackType.Quit;
+        StartupScenes.BackKey(BackType.Quit);
         UiEventListener.Get(start.GameObject).onClick += _ => manager.TurnNext();
 
-        // The privacy and contact buttons for the grown-ups, small in the top right corner.
+        // The rate, privacy and contact buttons for the grown-ups, small in the top right corner; the promotion
+        // strip at the top left and its button at the bottom right; the rate prompt on the page's fourth start.
         var ui = SceneKit.UiRoot();
         var corner = UiRoot.AddChild(ui, "TopRight");
         corner.AddComponent<CornerAnchor>().corner = new Vector2(1f, 1f);
-        ServiceTemplates.PrivacyCorner(corner, new Vector2(-250f, -64f));
-        ServiceTemplates.ContactCorner(corner, new Vector2(-125f, -64f));
+        ServiceTemplates.RateCorner(corner, new Vector2(-375f, CornerRowY));
+        ServiceTemplates.PrivacyCorner(corner, new Vector2(-250f, CornerRowY));
+        ServiceTemplates.ContactCorner(corner, new Vector2(-125f, CornerRowY));
+        StartupPromotion.AddTo(ui, Promotion);
+        RatePrompt(ui);
 
         var rng = new System.Random(7);
         for (int i = 0; i < PartCount; i++)
@@ -74,14 +86,22 @@ internal static class TitleScene
     {
         var go = new GameObject(name);
         go.Transform.SetParent(cam, false);
-        go.Transform.LocalPosition = new Vector3(0f, 2.9f, 10f);
-        go.Transform.LocalScale = new Vector3(0.85f, 0.85f, 1f);
+        go.Transform.LocalPosition = TitlePlace;
+        go.Transform.LocalScale = new Vector3(TitleScale, TitleScale, 1f);
         var anim = go.AddComponent<SkeletonAnimation>();
         anim.SkeletonData = FrontendArt.PopIn("title-" + name, FrontendArt.Title(TitleText(language), TitleKey(language)), 1.4f);
         anim.StartingAnimation = "show";
         anim.StartingLoop = false;
         anim.SortingOrder = 250;
         anim.Initialize(true);
+    }
+
+    /// <summary>The rate prompt "Rate/CenterRate" over the page; it counts the page's starts and shows itself on the fourth.</summary>
+    static void RatePrompt(GameObject ui)
+    {
+        var template = Resources.Load<GameObject>(ServiceTemplates.CenterRatePath);
+        if (template == null) return; // a game without the service templates has no prompt
+        UiRoot.AddChild(ui, template);
     }
 
     /// <summary>One part: its ground, a tree, clouds, and two groups of two little houses waiting in the sky.</summary>

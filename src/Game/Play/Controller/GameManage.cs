@@ -501,15 +501,14 @@ public sealed class GameManage : Component, IPlaySceneController
         if (piece is PirateBuildingBoxCtr house) RemovePirateHouse(house);
         RemoveOpenWindowBox(piece);
         foreach (var d in piece.dinList.ToArray())
-            if (d != null) { RemoveOnScreenDin(d.GameObject); RemovePlaneDin(d); }
+            if (d != null) { InhabitantBudget.CountOut(this, d); RemovePlaneDin(d); }
     }
 
     void ForgetDin(PlayerCtr din)
     {
-        RemoveOnScreenDin(din.GameObject);
+        InhabitantBudget.CountOut(this, din);
         RemovePlaneDin(din);
-        var home = din.parentBlock != null ? din.parentBlock.GetComponentInParent<BuildingBoxCtr>(true) : null;
-        home?.RemoveDin(din);
+        PieceOwner.Of(din.parentBlock)?.RemoveDin(din);
     }
 
     /// <summary>Whether the kill zone has taken this object (it is destroyed half a second after).</summary>

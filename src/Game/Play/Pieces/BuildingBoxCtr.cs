@@ -78,10 +78,6 @@ public partial class BuildingBoxCtr : Component
     [NonSerialized] public Routine? bounceRoutine;
     [NonSerialized] public Routine? landRoutine;
 
-    /// <summary>How many inhabitants this piece counted in the scene's budget when it came into view; exactly that
-    /// many are given back when it leaves the view (or the city).</summary>
-    [NonSerialized] public int countedDinCount;
-
     // One press owns the press and release routines: a newer press, or a press that is forgotten, makes the older
     // routines do nothing when their waits end.
     [NonSerialized] int pressToken;
@@ -90,9 +86,6 @@ public partial class BuildingBoxCtr : Component
     [NonSerialized] int pressPointerId = -1;
     [NonSerialized] Vector2 fingerScreen;
     [NonSerialized] bool hasFingerScreen;
-    [NonSerialized] bool countedVisible;
-    [NonSerialized] bool countedOpenWindow;
-    [NonSerialized] List<GameObject>? countedDins;
     [NonSerialized] bool startedUp;
     [NonSerialized] Action? enableDinsDragLater;
     [NonSerialized] Action<GameObject, bool>? pressHandler;
@@ -148,7 +141,7 @@ public partial class BuildingBoxCtr : Component
     {
         // A piece that leaves the city while seen (the kill zone) gives its inhabitants back to the budget, and the
         // pieces it stood on are free on top again unless something else stands there.
-        if (countedVisible) UncountInhabitants();
+        UncountInhabitants();
         ReleaseSupports();
     }
 
@@ -290,6 +283,8 @@ public partial class BuildingBoxCtr : Component
                 if (window != null && !window.canBirthDin) window.isFirstCreate = true;
             }
             if (!App.GetMgrData().isOpenFire && Fire != null) onSceneEvent.Invoke();
+            // A hive or a rocket on the piece goes off when the piece is placed (each remembers whether it has).
+            if (window == null && Fire == null && (GetComponent<BeeChase>() != null || GetComponent<RocketUp>() != null)) onSceneEvent.Invoke();
         }
         GameManage.GetInstance().OrNull()?.SetGuideDone(true);
     }
@@ -678,30 +673,18 @@ public partial class BuildingBoxCtr : Component
 
     // ------------------------------------------------------------------ visibility and the inhabitant budget
 
+    // The budget is kept per inhabitant (InhabitantBudget): seen, the piece's inhabitants are counted; out of view
+    // (or gone with the piece), they are uncounted. Each step is idempotent, so an inhabitant counted at its birth in
+    // a piece that was in view all along, or seen twice, is still counted once.
     void OnPieceVisible()
     {
         if (blockState == BlockState.onBoard) return;
         SetSkeletonsEnabled(Transform, true);
-        // Seen twice without leaving the view in between: the first count still stands.
-        if (countedVisible) return;
-        countedVisible = true;
-        countedDinCount = 0;
         var game = GameManage.GetInstance().OrNull();
         if (game == null) return;
         var dins = PieceScratch<PlayerCtr>.Copy(dinList);
         foreach (var d in dins)
-        {
-            if (d == null) continue;
-            if (d.GetPlayState() == PlayState.inWindow)
-            {
-                game.RegisterOpenWindowBox(this);
-                countedOpenWindow = true;
-            }
-            else game.IncDinCount();
-            game.AddOnScreenDin(d.GameObject);
-            (countedDins ??= new List<GameObject>()).Add(d.GameObject);
-            countedDinCount++;
-        }
+            if (d != null) InhabitantBudget.CountIn(game, d, d.GetPlayState() == PlayState.inWindow ? this : null);
         PieceScratch<PlayerCtr>.Return(dins);
     }
 
@@ -709,26 +692,18 @@ public partial class BuildingBoxCtr : Component
     {
         if (blockState == BlockState.onBoard) return;
         SetSkeletonsEnabled(Transform, false);
-        if (countedVisible) UncountInhabitants();
+        UncountInhabitants();
     }
 
-    /// <summary>Takes out of the budget exactly what <see cref="OnPieceVisible"/> put in — the inhabitants it listed
-    /// as on screen, its open window, the number it counted — whoever has come or gone since.</summary>
+    /// <summary>Takes the piece's inhabitants and its open window out of the budget.</summary>
     void UncountInhabitants()
     {
-        countedVisible = false;
-        int counted = countedDinCount;
-        bool window = countedOpenWindow;
-        countedDinCount = 0;
-        countedOpenWindow = false;
         var game = GameManage.GetInstance().OrNull();
-        if (game != null)
-        {
-            if (window) game.RemoveOpenWindowBox(this);
-            if (countedDins != null) foreach (var d in countedDins) if (d != null) game.RemoveOnScreenDin(d);
-            game.DecDinCountBy(counted);
-        }
-        countedDins?.Clear();
+        if (game == null) return;
+        game.RemoveOpenWindowBox(this);
+        var dins = PieceScratch<PlayerCtr>.Copy(dinList);
+        foreach (var d in dins) if (d is not null) InhabitantBudget.CountOut(game, d);
+        PieceScratch<PlayerCtr>.Return(dins);
     }
 
     /// <summary>Switches every skeleton under the piece on or off, inactive ones included (off freezes it, it stays drawn).</summary>

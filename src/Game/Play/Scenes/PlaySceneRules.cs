@@ -4,8 +4,9 @@ namespace Blockville.Game.Play;
 /// What a play scene sets in the physics and the event camera while it lives, and puts back when it goes:
 /// <list type="bullet">
 /// <item>the collision matrix of its layers: pieces and the ground (<see cref="CarryNothing"/> 8, <see cref="Surface"/> 9)
-/// meet each other, the dinosaurs on the ground line (<see cref="GroundLine"/> 10, which do not meet each other) and the
-/// default layer 0 (parked dinosaurs, the kill zone, the walk line, vehicles); the tray's own shapes
+/// meet each other and the default layer 0 (parked dinosaurs, the kill zone, the walk line, vehicles); the dinosaurs
+/// on the ground line (<see cref="GroundLine"/> 10) meet only the default layer, so that walking past the houses they
+/// touch nothing (a walker has nothing to do with a piece until it is picked up); the tray's own shapes
 /// (<see cref="TrayLayer"/>) meet nothing; the scroller's view (<see cref="ViewLayer"/>) meets only the default layer,
 /// where the vehicles whose sounds it fades drive;</item>
 /// <item>the pick rule of a press: an inhabitant ("Din") above a piece (a tray piece ranks as a piece), a piece above
@@ -52,9 +53,9 @@ public sealed class PlaySceneRules : Component
     {
         int Bits(params int[] layers) { int m = 0; foreach (var l in layers) m |= 1 << l; return m; }
         foreach (var l in OwnLayers) Physics2D.SetLayerCollisionMask(l, 0);
-        Physics2D.SetLayerCollisionMask(CarryNothing, Bits(DefaultLayer, CarryNothing, Surface, GroundLine));
-        Physics2D.SetLayerCollisionMask(Surface, Bits(DefaultLayer, CarryNothing, Surface, GroundLine));
-        Physics2D.SetLayerCollisionMask(GroundLine, Bits(DefaultLayer, CarryNothing, Surface));
+        Physics2D.SetLayerCollisionMask(CarryNothing, Bits(DefaultLayer, CarryNothing, Surface));
+        Physics2D.SetLayerCollisionMask(Surface, Bits(DefaultLayer, CarryNothing, Surface));
+        Physics2D.SetLayerCollisionMask(GroundLine, Bits(DefaultLayer));
         Physics2D.SetLayerCollisionMask(ViewLayer, Bits(DefaultLayer));
         // The default layer meets itself and the layers above; the tray's shapes meet nothing at all.
         Physics2D.SetLayerCollisionMask(DefaultLayer, Bits(DefaultLayer, ViewLayer, CarryNothing, Surface, GroundLine) | ~Bits(OwnLayers));

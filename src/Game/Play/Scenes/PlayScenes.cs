@@ -12,7 +12,8 @@ namespace Blockville.Game.Play;
 /// the screen; the tray rises at the end of the intro: a shelf, one catalogue tab and one endless panel per
 /// category (wall, window, door, sign, roof), and the finger guide;</item>
 /// <item>the sky, the hills and far houses, the ground strip with the ground "TerrainCollder" on layer 9, the
-/// walk-line marker, the kill zone far below, and "DynamicLayer" with the groups the vehicles drive in;</item>
+/// walk-line marker, the kill zone far below, and "DynamicLayer" with the groups the vehicles drive in and the
+/// scene kind's moving scenery (<see cref="SceneEvents"/>); the pieces with a fire, a hive or a rocket carry it;</item>
 /// <item>the controller with its sound front, save part and music, the scene manager, the scene's rules, and the
 /// home button.</item>
 /// </list>
@@ -53,14 +54,17 @@ public static class PlayScenes
             var k = kind;
             runtime.Scenes.Register(k.SceneName(), _ => Build(k));
         }
+        SceneEvents.Register(runtime);
         PlayScenePreparation.Register(runtime);
     }
 
     static GameObject Template(PieceArtInfo info, bool pirateHouse)
     {
         var go = PieceTemplates.Build(info, pirateHouse);
+        InhabitantWiring.Wire(go, info);
         var box = go.GetComponent<BuildingBoxCtr>();
         if (box != null) box.onBoardScale = new Vector3(TrayScale, TrayScale, 1f);
+        SceneEvents.DressPiece(info, go);
         return go;
     }
 
@@ -78,6 +82,7 @@ public static class PlayScenes
         var (ground, walkLine, killZone) = Street(kind, scenery.Transform);
         var dynamicLayer = new GameObject("DynamicLayer") { Tag = "DynamicLayer" };
         foreach (var group in new[] { "Ships", "Gharry", "Ambulance" }) new GameObject(group).Transform.SetParent(dynamicLayer.Transform, false);
+        SceneEvents.Build(kind, dynamicLayer);
         _ = ground;
 
         var (trayRoot, drag) = Tray(kind, cam);
@@ -107,9 +112,10 @@ public static class PlayScenes
         var bgm = new GameObject("Bgm");
         bgm.Transform.SetParent(controllerObject.Transform, false);
         bgm.AddComponent<BgmManager>().firstBgm = look.FirstBgm;
+        InhabitantScenery.Place(kind, game, dynamicLayer.Transform);
         controllerObject.SetActive(true);
 
-        StartupScenes.HomeButton(SceneKit.UiRoot(), StartupScenes.SelectPage);
+        StartupScenes.PlaySceneControls(SceneKit.UiRoot());
     }
 
     // ------------------------------------------------------------------ scenery

@@ -9,8 +9,10 @@ namespace Blockville.Game.Promo;
 /// downloads the title picture of the first chosen app, puts it on <see cref="_Button"/> and slides in. A tap opens
 /// the panel "Ad/AdView" and slides the button out; closing the panel runs the whole fetch and choice again.
 /// <para>It stays quietly hidden whenever something is missing: no network (then it goes for the rest of the
-/// scene), a file that does not come or does not read, no chosen app, or a title picture that does not come.
-/// Everything goes to the log only.</para>
+/// scene), no promotion server set (then it asks nothing at all), a file that does not come or does not read, no
+/// chosen app, or a title picture that does not come. Everything goes to the log only.</para>
+/// <para>The panel opens under the button's own UI root, where it is drawn; a title picture larger than
+/// <see cref="MaxTitleSize"/> at half its pixel size is shown smaller, so a server's picture cannot cover the page.</para>
 /// <para>The random choice is kept for the run in <see cref="PromotionServer"/> (<c>RandomPosterList</c>,
 /// <c>RandomList</c>, <c>_PosterMaxNum</c>, <c>_MaxNum</c>), where the panel reads it.</para>
 /// </summary>
@@ -21,6 +23,8 @@ public sealed class AdButton : Component, IAdButton
     public const float ClickHold = 0.3f;
     /// <summary>Wait before the file is asked for, after the mirror is chosen.</summary>
     public const float FetchDelay = 0.1f;
+    /// <summary>The largest the title is shown, in UI units; a larger one keeps its shape within this.</summary>
+    public static readonly Vector2 MaxTitleSize = new(240f, 120f);
 
     /// <summary>The tappable title: its picture widget shows the title picture, its click listener opens the panel.</summary>
     public GameObject? _Button;
@@ -53,11 +57,17 @@ public sealed class AdButton : Component, IAdButton
     /// <summary>One run of the fetch and choice; see the class summary.</summary>
     public IEnumerator LoadAdConfig()
     {
-        Detection.AdjustForWideScreen(_Ad, Detection.DetectionType.Ad);
+        Detection.FollowWideScreen(_Ad, Detection.DetectionType.Ad);
         if (Application.InternetReachability == NetworkReachability.NotReachable)
         {
             Destroy(GameObject);
             Log.Info("show");
+            yield break;
+        }
+
+        if (!PromotionServer.HasServer())
+        {
+            Log.Info($"promotion: no promotion server is set ({PromotionSettings.FileName}); the button stays hidden");
             yield break;
         }
 
@@ -103,9 +113,18 @@ public sealed class AdButton : Component, IAdButton
         if (widget is not null)
         {
             widget.Texture = picture;
-            widget.Size = new Vector2(picture.Width / 2, picture.Height / 2);
+            widget.Size = TitleSize(picture.Width, picture.Height);
         }
         if (_Tween != null) _Tween.PlayForward();
+    }
+
+    /// <summary>Half the picture's pixel size (whole units), within <see cref="MaxTitleSize"/> with its shape kept.</summary>
+    public static Vector2 TitleSize(int width, int height)
+    {
+        var half = new Vector2(width / 2, height / 2);
+        if (half.X <= 0f || half.Y <= 0f) return half;
+        float s = MathF.Min(1f, MathF.Min(MaxTitleSize.X / half.X, MaxTitleSize.Y / half.Y));
+        return s < 1f ? new Vector2(MathF.Floor(half.X * s), MathF.Floor(half.Y * s)) : half;
     }
 
     /// <summary>
@@ -128,7 +147,8 @@ public sealed class AdButton : Component, IAdButton
     public static int ChooseAtRandom(AdMessage message, ExportType edition, int ownAppId, int none)
     {
         var catalogue = Catalogue(message).Where(e => e is not null).ToList();
-        var posters = catalogue.Where(e => e.RandomAdPoster && e.AppID != ownAppId).Select(e => e.AppID).ToList();
+        // Each app once, however often the catalogue lists it: a repeat would be a second poster of the same app.
+        var posters = catalogue.Where(e => e.RandomAdPoster && e.AppID != ownAppId).Select(e => e.AppID).Distinct().ToList();
         PromotionServer._PosterMaxNum = message.PosterNum;
         if (PromotionServer._PosterMaxNum <= 3) return none;
 
@@ -138,7 +158,7 @@ public sealed class AdButton : Component, IAdButton
         int chosen = posters.Count > 0 ? posters[0] : none;
 
         PromotionServer._MaxNum = IconLimit(message, edition);
-        var icons = catalogue.Where(e => e.RandomAd && !string.IsNullOrEmpty(e.StoreAddress(edition))).Select(e => e.AppID).ToList();
+        var icons = catalogue.Where(e => e.RandomAd && !string.IsNullOrEmpty(e.StoreAddress(edition))).Select(e => e.AppID).Distinct().ToList();
         icons.Remove(ownAppId);
         Log.Info("promotion: random icons " + icons.Count);
         PromotionLists.RandomTrim(icons, PromotionServer._MaxNum);
@@ -186,7 +206,14 @@ public sealed class AdButton : Component, IAdButton
             Log.Warning($"promotion: there is no template '{PanelTemplate}'; the panel does not open");
             return;
         }
-        var panel = Instantiate(template);
+        // Under the UI root, where the panel is drawn and laid out; without one it would take taps unseen.
+        var root = GetComponentInParent<UiRoot>() ?? UiRoot.Find();
+        if (root == null)
+        {
+            Log.Warning("promotion: the scene has no UI root; the panel does not open");
+            return;
+        }
+        var panel = UiRoot.AddChild(root.GameObject, template);
         panel.GetComponent<IPromotionPanel>()?.OpenedBy(this);
         if (_Tween != null) _Tween.PlayReverse();
     }

@@ -63,17 +63,27 @@ public sealed class XuanChuanManage : Component
         {
             isPressed = true;
             startPoint = new Vector2(mousePosition.X, mousePosition.Y);
+            // A touchpad tap can press and let go within one frame: its release has been and gone already, so the
+            // press ends here rather than waiting for a release that will not come.
+            if (input.GetPointerUp(0) && !input.GetPointerHeld(0))
+            {
+                isPressed = false;
+                endPoint = startPoint;
+                EvaluateSwipe();
+            }
         }
         if (isPressed || isTouch) pressTime += Time.DeltaTime;
     }
 
     /// <summary>Takes the first touch's position when a touch is on the screen, else the mouse's while its button is
-    /// held; otherwise the last sample stands.</summary>
+    /// held (or went down or up in this frame); otherwise the last sample stands.</summary>
     public void SamplePointer()
     {
         var input = Runtime.Current.Input;
         if (TryFirstTouch(input, out var touch)) mousePosition = new Vector3(touch, 0f);
         else if (input.GetPointerHeld(0)) mousePosition = new Vector3(input.MousePosition, 0f);
+        // Pressed and let go within this frame: where the button went down and up, not where the mouse hovers now.
+        else if ((input.GetPointerDown(0) || input.GetPointerUp(0)) && input.TryGetPointer(0, out var mouse)) mousePosition = new Vector3(mouse.Position, 0f);
     }
 
     /// <summary>Steps every picture if the press that just ended was a swipe; the press time starts again either way.</summary>

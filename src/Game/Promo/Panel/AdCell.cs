@@ -63,10 +63,13 @@ public abstract class AdCell : Component
         }
     }
 
-    void OnCellClick(GameObject _) => OpenStorePage();
+    void OnCellClick(GameObject _) => OnClick();
+
+    /// <summary>The cell's tap handler (<see cref="AdItem.OnItemClick"/>, <see cref="AdPoster.OnPosterClick"/>).</summary>
+    protected abstract void OnClick();
 
     /// <summary>The tap on a loaded cell; a cell still waiting for its picture ignores it.</summary>
-    public void OpenStorePage()
+    protected void OpenStorePage()
     {
         if (!Loaded) return;
         App.GetMgrAudio().PlayOneShot("button_press", 1f, 1f);
@@ -95,6 +98,11 @@ public sealed class AdItem : AdCell
     protected override Vector2 PictureSize => IconSize;
 
     public void ShowItem(AdItemMessage entry) => StartRoutine(LoadIcon(entry));
+
+    /// <summary>A tap on the icon: the app's store page once the picture is in (behind the gate on the Apple edition).</summary>
+    public void OnItemClick() => OpenStorePage();
+
+    protected override void OnClick() => OnItemClick();
 
     public IEnumerator LoadIcon(AdItemMessage entry)
     {
@@ -130,6 +138,11 @@ public sealed class AdPoster : AdCell
     public void ShowPoster(AdItemMessage entry) => StartRoutine(LoadPoster(entry));
 
     public IEnumerator LoadPoster(AdItemMessage entry) => LoadPicture(entry, null);
+
+    /// <summary>A tap on the poster: the app's store page once the picture is in (behind the gate on the Apple edition).</summary>
+    public void OnPosterClick() => OpenStorePage();
+
+    protected override void OnClick() => OnPosterClick();
 
     public void OnPosterDrag(GameObject _, Vector2 delta)
     {

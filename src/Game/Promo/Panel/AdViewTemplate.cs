@@ -13,6 +13,8 @@ public static class AdViewTemplate
     public const int PanelDepth = 400;
     /// <summary>The poster row and the icon grid hang this far below the title ribbon's top edge.</summary>
     public const float ContentTop = -60f;
+    /// <summary>Height of the title band over the scrolling page (the clip window starts below it).</summary>
+    public const float TitleBand = 60f;
     public static readonly Vector2 ClosePlace = new(-462f, -36f);
 
     static readonly Color SkyTop = Color.Hex("#8fd3ff");
@@ -45,7 +47,11 @@ public static class AdViewTemplate
         scrollView.Movement = UiScrollMovement.Vertical;
         back.GameObject.AddComponent<UiDragScrollView>().ScrollView = scrollView;
 
-        var posters = UiRoot.AddChild(scroll, "PosterMove");
+        // What the panel draws smaller on a flat window: the posters and the icons together.
+        var content = UiRoot.AddChild(scroll, "Content");
+        view._Content = content;
+
+        var posters = UiRoot.AddChild(content, "PosterMove");
         posters.Transform.LocalPosition = new Vector3(0f, ContentTop, 0f);
         var move = posters.AddComponent<PosterMove>();
         move._AniCurve = new AnimationCurve(new Keyframe(0f, 0f, 0f, 0f), new Keyframe(0.7f, 1.04f, 0.6f, 0.6f), new Keyframe(1f, 1f, 0f, 0f));
@@ -53,7 +59,7 @@ public static class AdViewTemplate
         move.MoveDis = AdView.PosterSpacing;
         view._PosterMove = posters;
 
-        var icons = UiRoot.AddChild(scroll, "MoveView");
+        var icons = UiRoot.AddChild(content, "MoveView");
         icons.Transform.LocalPosition = new Vector3(0f, ContentTop, 0f);
         view._MoveView = icons;
 

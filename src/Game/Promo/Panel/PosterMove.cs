@@ -6,7 +6,10 @@ namespace Blockville.Game.Promo;
 /// The panel's endless poster carousel. Every step slides all posters <see cref="MoveDis"/> sideways; the poster
 /// that left one end then jumps to the other. It steps to the right by itself after more than
 /// <see cref="IdleLimit"/> seconds without a slide or drag, and a sideways drag on a poster steps it either way.
-/// With two posters or fewer it never moves.
+/// With two posters or fewer it never moves. While the panel is still laying posters out
+/// (<see cref="LayingOut"/>) a step asked for with so few posters is dropped instead, so an early swipe does not
+/// hold the carousel still for good once the rest have come; the panel waits for a step under way
+/// (<see cref="IsSliding"/>) before it adds the next poster beside the others.
 /// </summary>
 public sealed class PosterMove : Component
 {
@@ -28,6 +31,14 @@ public sealed class PosterMove : Component
     public bool isMove;
     /// <summary>Seconds since the last slide began or the last accepted drag.</summary>
     public float idleTime;
+
+    [NonSerialized] bool sliding;
+
+    /// <summary>The posters are moving (a step's tween and its settling time).</summary>
+    public bool IsSliding => sliding;
+
+    /// <summary>Set by the panel while it still adds posters.</summary>
+    public bool LayingOut { get; set; }
 
     protected override void Update()
     {
@@ -55,23 +66,53 @@ public sealed class PosterMove : Component
     IEnumerator Slide(int direction)
     {
         _PosterLists.RemoveAll(p => !p);
-        // With so few posters a wrap would pull one across the others in view; the carousel stays still for good.
-        if (_PosterLists.Count <= 2) yield break;
-        targets.Clear();
+        // With so few posters a wrap would pull one across the others in view; the carousel stays still for good
+        // (unless more are still on their way).
+        if (_PosterLists.Count <= 2)
+        {
+            if (LayingOut) isMove = false;
+            yield break;
+        }
+        sliding = true;
+        try
+        {
+            targets.Clear();
+            foreach (var p in _PosterLists)
+            {
+                var at = p.Transform.LocalPosition;
+                targets.Add(new Vector3(at.X - direction * MoveDis, at.Y, 0f));
+            }
+            for (int i = 0; i < _PosterLists.Count; i++)
+            {
+                var tween = TweenPosition.Begin(_PosterLists[i], MoveTime, targets[i]);
+                tween.Curve = UiTweenCurve.Custom;
+                tween.CustomCurve = _AniCurve;
+            }
+            yield return new WaitForSeconds(MoveTime + SettleTime);
+            WrapEdgePoster(direction);
+        }
+        finally { sliding = false; }
+        isMove = false;
+    }
+
+    /// <summary>
+    /// Where the next poster goes: the first in the middle, then in turn beside the leftmost and beside the
+    /// rightmost of those there, one <paramref name="spacing"/> out, at their height — the middle-outwards order of
+    /// the layout, kept whatever the carousel has stepped meanwhile.
+    /// </summary>
+    public Vector3 NextSlot(float spacing, float y)
+    {
+        _PosterLists.RemoveAll(p => !p);
+        int placed = _PosterLists.Count;
+        if (placed == 0) return new Vector3(0f, y, 0f);
+        float min = float.MaxValue, max = float.MinValue;
         foreach (var p in _PosterLists)
         {
-            var at = p.Transform.LocalPosition;
-            targets.Add(new Vector3(at.X - direction * MoveDis, at.Y, 0f));
+            float x = p.Transform.LocalPosition.X;
+            min = MathF.Min(min, x);
+            max = MathF.Max(max, x);
         }
-        for (int i = 0; i < _PosterLists.Count; i++)
-        {
-            var tween = TweenPosition.Begin(_PosterLists[i], MoveTime, targets[i]);
-            tween.Curve = UiTweenCurve.Custom;
-            tween.CustomCurve = _AniCurve;
-        }
-        yield return new WaitForSeconds(MoveTime + SettleTime);
-        WrapEdgePoster(direction);
-        isMove = false;
+        return placed % 2 == 1 ? new Vector3(min - spacing, y, 0f) : new Vector3(max + spacing, y, 0f);
     }
 
     /// <summary>

@@ -7,7 +7,9 @@ namespace Blockville.Game.Promo;
 /// skipped, missing keys keep the defaults), then checks what the server sent. A file that is not JSON, has a value
 /// of the wrong type, or a list longer than <see cref="MaxListEntries"/> is refused as a whole. A store address that
 /// is not http or https, or a picture name that is not a plain name, is cleared (logged) and the rest of the file
-/// stays usable: that one app simply has no page or picture.
+/// stays usable: that one app simply has no page or picture. A count (a poster or icon limit) below 0 or above
+/// <see cref="MaxListEntries"/> is brought inside that range (logged): no list can be shorter than empty, and
+/// none may be longer.
 /// </summary>
 public static class PromotionJson
 {
@@ -35,6 +37,12 @@ public static class PromotionJson
             ?? CheckLength(m.HuaWeiList, nameof(m.HuaWeiList)) ?? CheckLength(m.OthersList, nameof(m.OthersList))
             ?? CheckLength(m.ADItemMessages, nameof(m.ADItemMessages));
         if (why is not null) return null;
+        m.PosterNum = Count(m.PosterNum, nameof(m.PosterNum));
+        m.AppMaxNum = Count(m.AppMaxNum, nameof(m.AppMaxNum));
+        m.GoogleMaxNum = Count(m.GoogleMaxNum, nameof(m.GoogleMaxNum));
+        m.AmazonMaxNum = Count(m.AmazonMaxNum, nameof(m.AmazonMaxNum));
+        m.HuaWeiMaxNum = Count(m.HuaWeiMaxNum, nameof(m.HuaWeiMaxNum));
+        m.OthersMaxNum = Count(m.OthersMaxNum, nameof(m.OthersMaxNum));
         if (m.ADItemMessages is { } items)
         {
             DropNulls(items, nameof(m.ADItemMessages));
@@ -56,6 +64,7 @@ public static class PromotionJson
             ?? CheckLength(m._GeneralSmartAdList, nameof(m._GeneralSmartAdList))
             ?? CheckLength(m.ADUnitMessages, nameof(m.ADUnitMessages));
         if (why is not null) return null;
+        m.MaxNum = Count(m.MaxNum, nameof(m.MaxNum));
         DropNulls(m.ADUnitMessages, nameof(m.ADUnitMessages));
         foreach (var unit in m.ADUnitMessages)
         {
@@ -97,6 +106,13 @@ public static class PromotionJson
 
     static string? CheckLength<T>(List<T>? list, string name) =>
         list is not null && list.Count > MaxListEntries ? $"{name} has {list.Count} entries (at most {MaxListEntries})" : null;
+
+    static int Count(int value, string name)
+    {
+        int clamped = Math.Clamp(value, 0, MaxListEntries);
+        if (clamped != value) Log.Warning($"promotion: {name} {value} is not a count from 0 to {MaxListEntries}; it reads as {clamped}");
+        return clamped;
+    }
 
     static void DropNulls<T>(List<T> list, string name) where T : class
     {

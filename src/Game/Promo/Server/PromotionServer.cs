@@ -109,11 +109,26 @@ public static class PromotionServer
             ExportType.ApplePay => (nameof(settings._AppleRoot), settings._AppleRoot),
             _ => ("", (string?)null),
         };
-        if (field.Length == 0) return null;
+        // An empty root is no server: nothing to choose, and nothing worth a warning.
+        if (field.Length == 0 || string.IsNullOrWhiteSpace(root)) return null;
         var normal = PromotionSettings.NormalizeRoot(root, secureOnly: field == nameof(settings._GoogleRoot));
         if (normal is null) Log.Warning($"promotion: {field} '{root}' is not a usable mirror root; the promotion address stays as it was");
         return normal;
     }
+
+    /// <summary>
+    /// Whether the running edition has a promotion server: a usable root in the settings. Without one the views
+    /// send no request at all.
+    /// </summary>
+    public static bool HasServer() => ChooseRoot(App.GetInstance()._ExportType, Settings) is not null;
+
+    /// <summary>
+    /// Whether an address may be asked for: an http or https address that is not under the placeholder root the
+    /// panel starts with (which is never a server) — so nothing is asked before a mirror was chosen.
+    /// </summary>
+    public static bool IsServerAddress(string? address) =>
+        address is not null && !address.StartsWith(InitialAdUrlRoot, StringComparison.OrdinalIgnoreCase)
+        && Uri.TryCreate(address, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 
     /// <summary>Sets <see cref="AdUrlRoot"/> from the running edition (App's _ExportType) and the settings.</summary>
     public static void SwitchAdUrlRoot()
@@ -154,8 +169,14 @@ public static class PromotionServer
             Log.Warning("promotion: a picture without a usable name was not fetched");
             return null;
         }
+        if (!IsServerAddress(address))
+        {
+            Log.Info($"promotion: no promotion server is set; {address} was not fetched");
+            return null;
+        }
         var request = WebRequest.GetTexture(address, owner);
         request.Priority = HighPriority;
+        request.Redirects = WebRedirects.SameHost;
         request.Send();
         return request;
     }
@@ -181,7 +202,15 @@ public static class PromotionServer
     static PromotionFetch<T> Fetch<T>(string address, Component? owner, Reader<T> read, Action<T>? keep) where T : class
     {
         var fetch = new PromotionFetch<T>(address);
+        if (!IsServerAddress(address))
+        {
+            Log.Info($"promotion: no promotion server is set; {address} was not fetched");
+            fetch.Fail("no promotion server is set", broken: false);
+            return fetch;
+        }
         var request = WebRequest.Get(address, owner);
+        // The roots were checked before asking; an answer must not send the game on to another host.
+        request.Redirects = WebRedirects.SameHost;
         var operation = request.Send();
         void Done()
         {

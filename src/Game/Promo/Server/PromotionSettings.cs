@@ -5,39 +5,34 @@ namespace Blockville.Game.Promo;
 /// <summary>
 /// Where the promotion server lives, read by both mirror choices (<see cref="PromotionServer.SwitchAdUrlRoot"/> and
 /// <see cref="PromotionServer.SwithAdress"/>). Each root is a scheme and a host (a port is allowed) without a path.
-/// <para>The values below are the defaults; the file <c>promotion.json</c> in the data folder may replace any of them.
-/// It is one JSON object keyed by the field names, every key optional, for example:</para>
+/// <para>No server is set until the file <c>promotion.json</c> in the data folder names one: every root starts
+/// empty, and while the running edition's root is empty the promotion views stay hidden and ask nothing of anyone.
+/// The file is one JSON object keyed by the field names, every key optional, for example:</para>
 /// <code>
 /// { "_CountryCode": "CN", "_HuaWeiRoot": "http://promo-cn.example.com" }
 /// </code>
 /// <para>The Google mirror is reached over TLS only, so <c>_GoogleRoot</c> must be an https root; the other four
-/// are plain http by default and may be moved to https. A value that does not fit is logged and the earlier value
-/// stays; a missing or broken file leaves the defaults.</para>
+/// may be plain http or https. A value that does not fit is logged and the earlier value stays; a missing or broken
+/// file leaves every root empty.</para>
 /// </summary>
 public sealed class PromotionSettings
 {
     public const string FileName = "promotion.json";
 
-    public const string DefaultGoogleRoot = "https://promo-us1.blockville.example";
-    public const string DefaultAmazonRoot = "http://promo-us2.blockville.example";
-    public const string DefaultHuaWeiRoot = "http://promo-cn1.blockville.example";
-    public const string DefaultAppleChinaRoot = "http://promo-cn2.blockville.example";
-    public const string DefaultAppleRoot = "http://promo-us3.blockville.example";
-
     /// <summary>Country of the store account on the Apple edition; only the exact value "CN" picks the China mirror.</summary>
     public string _CountryCode = "";
     /// <summary>Google editions (https only).</summary>
-    public string _GoogleRoot = DefaultGoogleRoot;
+    public string _GoogleRoot = "";
     /// <summary>Amazon editions.</summary>
-    public string _AmazonRoot = DefaultAmazonRoot;
+    public string _AmazonRoot = "";
     /// <summary>HuaWei editions.</summary>
-    public string _HuaWeiRoot = DefaultHuaWeiRoot;
+    public string _HuaWeiRoot = "";
     /// <summary>The Apple edition when <see cref="_CountryCode"/> is "CN".</summary>
-    public string _AppleChinaRoot = DefaultAppleChinaRoot;
+    public string _AppleChinaRoot = "";
     /// <summary>The Apple edition in every other case.</summary>
-    public string _AppleRoot = DefaultAppleRoot;
+    public string _AppleRoot = "";
 
-    /// <summary>The defaults, then the data folder's <see cref="FileName"/>.</summary>
+    /// <summary>No server, then whatever the data folder's <see cref="FileName"/> sets.</summary>
     public static PromotionSettings Load(string dataFolder)
     {
         var s = new PromotionSettings();
@@ -91,6 +86,6 @@ public sealed class PromotionSettings
         bool secure = key == nameof(_GoogleRoot); // the Google mirror is TLS only
         var root = NormalizeRoot(text, secure);
         if (root is not null) field = root;
-        else Log.Warning($"{FileName}: {key} must be {(secure ? "an https" : "an http or https")} address of a host without a path; keeping {field}");
+        else Log.Warning($"{FileName}: {key} must be {(secure ? "an https" : "an http or https")} address of a host without a path; keeping {(field.Length > 0 ? field : "no server")}");
     }
 }

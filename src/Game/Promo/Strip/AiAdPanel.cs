@@ -7,8 +7,9 @@ namespace Blockville.Game.Promo;
 /// The strip of three app icons at the top of a screen. When it starts it fetches "AdTopConfig.json" from the
 /// running edition's mirror on its own, picks the apps, hands one unit to each icon, slides in and, from 1.5 s
 /// later, wiggles the icons one after the other for as long as it lives (icon 1, 0.6 s, icon 2, 0.6 s, icon 3,
-/// 2.6 s, icon 1 again). It fetches once per scene start. Anything short of exactly three units — no network, a
-/// failed or broken file, too few candidates — leaves it out of sight; only the log says why.
+/// 2.6 s, icon 1 again). It fetches once per scene start. Anything short of exactly three units — no network, no
+/// promotion server set (then nothing is asked at all), a failed or broken file, too few candidates — leaves it
+/// out of sight; only the log says why.
 /// </summary>
 public sealed class AiAdPanel : Component
 {
@@ -60,10 +61,16 @@ public sealed class AiAdPanel : Component
     /// <summary>Fetches the strip file and, when it gives three apps, shows them.</summary>
     public IEnumerator AdTopShow()
     {
-        Detection.RunOnWideScreen(MoveAdForWideScreen);
+        // On a wide screen, and back when the window stops being wide.
+        Detection.FollowWideScreen(_Ad, MoveAdForWideScreen);
         if (Application.InternetReachability == NetworkReachability.NotReachable)
         {
             Log.Info("AIAD : no network; the strip stays hidden");
+            yield break;
+        }
+        if (!PromotionServer.HasServer())
+        {
+            Log.Info($"AIAD : no promotion server is set ({PromotionSettings.FileName}); the strip stays hidden");
             yield break;
         }
         SwithAdress();

@@ -210,7 +210,7 @@ public sealed class ScreenSlider : Component
 
     // ---- engine sounds of actors entering and leaving the view ----
 
-    enum SoundRule { FadeIn, FadeInIfPlaying, FadeInOnce, PlayWhenFast }
+    enum SoundRule { FadeIn, FadeInIfPlaying, PlayWhenFast }
 
     readonly record struct ViewSound(string Tag, string Sound, SoundRule Rule, float InSeconds, float OutVolume, float OutSeconds);
 
@@ -224,10 +224,14 @@ public sealed class ScreenSlider : Component
         new("Searover", "boat", SoundRule.FadeIn, 2f, 0.04f, 2f),
         new("Gharry", "pumpkin", SoundRule.FadeIn, 1.5f, 0.06f, 1.5f),
         new("BlackMagician", "starlauch", SoundRule.PlayWhenFast, 0f, 0f, 0f),
-        new("TreeBee", "beeattack", SoundRule.FadeInOnce, 1f, 0.03f, 1f),
+        new("TreeBee", "beeattack", SoundRule.FadeIn, 1f, 0.03f, 1f),
         new("Ambulance", "ambulance", SoundRule.FadeIn, 1.5f, 0.06f, 1f),
     };
 
+    /// <summary>
+    /// A fade-in raises a sound that plays (a one-time sound stays one-time); a silent one it starts, looping, only
+    /// when the actor's <see cref="IViewSoundOwner"/> says its run is under way.
+    /// </summary>
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (other == null) return;
@@ -238,12 +242,22 @@ public sealed class ScreenSlider : Component
             if (s.Tag != tag) continue;
             switch (s.Rule)
             {
-                case SoundRule.FadeIn: hooks.FadeTo(s.Sound, true, 1f, s.InSeconds); break;
-                case SoundRule.FadeInIfPlaying: if (hooks.SoundPlaying(s.Sound)) hooks.FadeTo(s.Sound, true, 1f, s.InSeconds); break;
-                case SoundRule.FadeInOnce: hooks.FadeTo(s.Sound, false, 1f, s.InSeconds); break;
+                case SoundRule.FadeIn:
+                    if (hooks.SoundPlaying(s.Sound)) hooks.FadeTo(s.Sound, false, 1f, s.InSeconds);
+                    else if (MayStart(other, s.Sound)) hooks.FadeTo(s.Sound, true, 1f, s.InSeconds);
+                    break;
+                case SoundRule.FadeInIfPlaying: if (hooks.SoundPlaying(s.Sound)) hooks.FadeTo(s.Sound, false, 1f, s.InSeconds); break;
                 case SoundRule.PlayWhenFast: if (hooks.FastFlying(other.GameObject)) hooks.Play(s.Sound, 1f); break;
             }
         }
+    }
+
+    static bool MayStart(Collider2D other, string sound)
+    {
+        var owner = other.GameObject.GetComponentInParent<IViewSoundOwner>(true);
+        if (owner is null) return false;
+        try { return owner.MayStartViewSound(sound); }
+        catch (Exception e) { Log.Exception(e); return false; }
     }
 
     protected override void OnTriggerExit2D(Collider2D other)

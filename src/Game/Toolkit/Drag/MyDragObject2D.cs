@@ -41,6 +41,15 @@ public class MyDragObject2D : Component, IPointerHandler
         };
     }
 
+    /// <summary>New borders while the drag runs (the elastic zone beyond them moves along).</summary>
+    protected void SetBorders(Vector2 min, Vector2 max)
+    {
+        minBorder = min;
+        maxBorder = max;
+        outerMin = minBorder - new Vector2(bufferLength, bufferLength);
+        outerMax = maxBorder + new Vector2(bufferLength, bufferLength);
+    }
+
     /// <summary>Plays the target's position tween from where it stands to the local point (x, y, z).</summary>
     public void TweenTo(float x, float y, float z)
     {

@@ -56,4 +56,65 @@ public static class Detection
         if (action is null || !IsWideScreen()) return;
         action();
     }
+
+    /// <summary>
+    /// <see cref="AdjustForWideScreen"/> now and whenever the window changes shape afterwards: the object stands at
+    /// its kind's place while the screen is wide and back where it stood before while it is not. Null for no
+    /// object, or a kind that does not move.
+    /// </summary>
+    public static WideScreenFollower? FollowWideScreen(GameObject? go, DetectionType type)
+    {
+        if (go == null || type is < DetectionType.Home or > DetectionType.Rate) return null;
+        return FollowWideScreen(go, () => SetWideScreenPosition(go, type));
+    }
+
+    /// <summary>
+    /// Runs <paramref name="placeWide"/> while the screen is wide (as <see cref="RunOnWideScreen"/> does at the start)
+    /// and puts <paramref name="go"/> back at the local position it has now whenever the screen stops being wide.
+    /// </summary>
+    public static WideScreenFollower? FollowWideScreen(GameObject? go, Action placeWide)
+    {
+        if (go == null) return null;
+        var follower = go.GetComponent<WideScreenFollower>() ?? go.AddComponent<WideScreenFollower>();
+        follower.Follow(placeWide);
+        return follower;
+    }
+}
+
+/// <summary>
+/// Keeps a corner object at its wide-screen place while the screen is more than twice as wide as tall, and at its
+/// ordinary place otherwise, checked every frame so a window dragged wider or narrower takes it along. Made by
+/// <see cref="Detection.FollowWideScreen(GameObject, Detection.DetectionType)"/>.
+/// </summary>
+public sealed class WideScreenFollower : Component
+{
+    [NonSerialized] Vector3 normal;
+    [NonSerialized] Action? placeWide;
+    [NonSerialized] bool? placedWide;
+
+    /// <summary>Whether the object stands at its wide-screen place.</summary>
+    public bool IsWide => placedWide == true;
+
+    /// <summary>The local position the object takes while the screen is not wide.</summary>
+    public Vector3 NormalPosition => normal;
+
+    internal void Follow(Action wide)
+    {
+        // A second call keeps the ordinary place of the first, even if the object stands at the wide one now.
+        if (placeWide is null || placedWide != true) normal = Transform.LocalPosition;
+        placeWide = wide;
+        placedWide = null;
+        Apply();
+    }
+
+    protected override void LateUpdate() => Apply();
+
+    void Apply()
+    {
+        bool wide = Detection.IsWideScreen();
+        if (placedWide == wide) return;
+        placedWide = wide;
+        if (wide) placeWide?.Invoke();
+        else Transform.LocalPosition = normal;
+    }
 }

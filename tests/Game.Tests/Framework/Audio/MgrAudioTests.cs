@@ -50,22 +50,80 @@ public sealed class MgrAudioTests : IDisposable
         Assert.Same(b, Audio.GetSound("hum"));
     }
 
-    [Fact]
-    public void A_one_time_sound_asked_for_again_looping_loops_and_its_first_release_leaves_it()
+    [Theory]
+    [InlineData(0f)]     // the moment the rev's length has passed, as the fire engine asks: its end check falls due in the same frame
+    [InlineData(-0.1f)]  // while the rev still sounds
+    [InlineData(0.1f)]   // after the rev has ended and been released
+    public void The_rev_then_loop_pattern_loops_on_until_it_is_stopped(float lateBy)
     {
-        // The fire engine revs its engine once, then asks for the same sound looping.
         run.Clip("engine_ambcar_acc", 0.5f);
-        var once = Audio.PlaySound("engine_ambcar_acc", false, 1f, 1f, null)!;
-        run.Step(0.2f);
+        Audio.PlaySound("engine_ambcar_acc", false, 1f, 1f, null);
+        AudioSource? looping = null;
+        App.GetMgrTool().DelayInvoke(0.5f + lateBy, () => looping = Audio.PlaySound("engine_ambcar_acc", true, 1f, 1f, null));
 
-        var looping = Audio.PlaySound("engine_ambcar_acc", true, 1f, 1f, null)!;
+        run.Step(0.7f);
+        for (int frame = 0; frame < 3; frame++)
+        {
+            run.Frame(); // the release queued by the rev's end check comes a frame after it
+            Assert.NotNull(looping);
+            Assert.True(looping!.IsAlive);
+            Assert.True(looping.Loop);
+            Assert.True(looping.IsPlaying);
+        }
         run.Step(2f);
-
-        Assert.Same(once, looping);
-        Assert.True(looping.IsAlive);
-        Assert.True(looping.Loop);
-        Assert.True(looping.IsPlaying);
         Assert.Same(looping, Audio.GetSound("engine_ambcar_acc"));
+        Assert.Equal(1, run.VoicesOf("engine_ambcar_acc"));
+
+        Audio.StopSound("engine_ambcar_acc");
+        run.Step(1f);
+        Assert.Equal(0, run.VoicesOf("engine_ambcar_acc"));
+    }
+
+    [Fact]
+    public void A_stopped_loop_asked_for_once_plays_once_and_is_released()
+    {
+        // The fire engine stops its looping rev when it brakes, and revs once more when it drives off.
+        run.Clip("engine_ambcar_acc", 0.5f);
+        var source = Audio.PlaySound("engine_ambcar_acc", true, 1f, 1f, null)!;
+        run.Step(1.2f);
+        Audio.StopSound("engine_ambcar_acc");
+
+        Assert.Same(source, Audio.PlaySound("engine_ambcar_acc", false, 1f, 1f, null));
+        Assert.False(source.Loop);
+        run.Step(0.4f);
+        Assert.True(source.IsPlaying);
+        run.Step(0.3f);
+        Assert.False(source.IsAlive);
+        Assert.Null(Audio.GetSound("engine_ambcar_acc"));
+    }
+
+    [Fact]
+    public void A_stopped_source_asked_for_again_starts_with_the_new_volume_and_a_playing_one_keeps_its_own()
+    {
+        // A vehicle that starts its loop quietly out of view is not loud because its last trip ended in view.
+        run.Clip("policecar", 0.5f);
+        var source = Audio.PlaySound("policecar", true, 1f, 1f, null)!;
+        run.Step(0.2f);
+        Audio.StopSound("policecar");
+
+        Audio.PlaySound("policecar", true, 0.03f, 1f, null);
+        Assert.Equal(0.03f, source.Volume);
+        Audio.PlaySound("policecar", true, 1f, 1f, null); // playing: the later request is ignored
+        Assert.Equal(0.03f, source.Volume);
+        Assert.True(source.IsPlaying);
+    }
+
+    [Fact]
+    public void A_playing_one_time_sound_asked_for_again_once_plays_out_and_is_released()
+    {
+        run.Clip("pumpkin", 0.5f);
+        var source = Audio.PlaySound("pumpkin", false, 0.03f, 1f, null)!;
+        run.Step(0.2f);
+        Assert.Same(source, Audio.PlaySound("pumpkin", false, 1f, 1f, null));
+        Assert.False(source.Loop);
+        run.Step(0.5f);
+        Assert.False(source.IsAlive);
+        Assert.Equal(0, run.VoicesOf("pumpkin"));
     }
 
     [Fact]

@@ -8,7 +8,7 @@ public sealed class FadeSceneTests
     static GuiQuad Cover(TestRun run) => Assert.Single(run.Runtime.GetService<GuiSystem>().Quads);
 
     [Fact]
-    public void FadeOut_turns_the_screen_white_within_0_3_s_and_FadeIn_clears_it_again()
+    public void The_cover_moves_by_3_alpha_a_second_so_a_full_fade_takes_a_third_of_a_second()
     {
         using var run = FrameworkKit.Run();
         run.Enter("a");
@@ -16,15 +16,17 @@ public sealed class FadeSceneTests
         run.Frame();
         var quad = Cover(run);
         Assert.Equal(new Rect(0, 0, run.Runtime.ScreenWidth, run.Runtime.ScreenHeight), quad.Rect);
-        Assert.InRange(quad.Color.A, 0.01f, 0.2f);
-        run.Step(0.3f);
+        Assert.Equal(3f * TestRun.Dt, quad.Color.A, 4);
+        run.Step(0.3f - TestRun.Dt);
+        Assert.Equal(0.9f, Cover(run).Color.A, 3);
+        run.Step(2f * TestRun.Dt);
         Assert.Equal(1f, Cover(run).Color.A);
         Assert.Equal((1f, 1f, 1f), (Cover(run).Color.R, Cover(run).Color.G, Cover(run).Color.B));
 
         FadeScene.FadeIn();
         run.Frame();
-        Assert.InRange(Cover(run).Color.A, 0.8f, 0.99f);
-        run.Step(0.3f);
+        Assert.Equal(1f - 3f * TestRun.Dt, Cover(run).Color.A, 4);
+        run.Step(1f / 3f + TestRun.Dt);
         Assert.Equal(0f, Cover(run).Color.A); // it keeps drawing when clear
     }
 

@@ -98,8 +98,9 @@ public sealed class MgrLevelTests
 
         if (expected.StartsWith("out", StringComparison.Ordinal))
         {
-            // 0.3 s from the fade-out to the cleanup, and by then the cover is fully white.
-            Assert.InRange(line.TimeOf("cleanup") - line.TimeOf("out"), 0.29f, 0.32f);
+            // At least 0.3 s from the fade-out to the cleanup, and the cover fully white by then: at 3 alpha a
+            // second that is a third of a second.
+            Assert.InRange(line.TimeOf("cleanup") - line.TimeOf("out"), 1f / 3f - 0.01f, 1f / 3f + 0.02f);
             Assert.Equal(1f, line.CoverAlphaAtCleanup);
             Assert.Equal(1f, line.CoverAlphaAtTargetLoad);
         }
@@ -110,7 +111,7 @@ public sealed class MgrLevelTests
                 or LevelTransition.LoadingStreamFadeAsync;
             if (!cached) Assert.InRange(shown, 0.99f, 1.02f); // "Loading" shows for 1 s
             if (!(cached && transition == LevelTransition.LoadingStreamFadeAsync))
-                Assert.InRange(line.TimeOf("loaded:c") - line.TimeOf("out", 1), 0.29f, 0.36f);
+                Assert.InRange(line.TimeOf("loaded:c") - line.TimeOf("out", 1), 1f / 3f - 0.01f, 1f / 3f + 2.5f / 60f); // white, then the load's frame
         }
     }
 

@@ -70,13 +70,75 @@ public sealed class BackKeyTests : IDisposable
         run.Frame();
 
         HoldBack(0.5f);
-        HoldBack(0.1f);
         var dialogs = EngineObject.FindObjectsOfType<ConfirmView>();
         Assert.Single(dialogs);
         Assert.Equal(1, raised);
         Assert.Equal("gallery", dialogs[0]._BackLevelName);
         Assert.Same(UiRoot.Find()!.Transform, dialogs[0].Transform.Parent);
+
+        // Pressed again while the dialog is open, the key answers it as "stay": no second dialog, no second event.
+        HoldBack(0.1f);
+        Assert.Null(EngineObject.FindObjectOfType<ConfirmView>());
+        Assert.Equal(1, raised);
+        Assert.Equal(1f, Time.TimeScale);
         Assert.Empty(run.LoadedSinceEnter);
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_page_on_top_first_and_acts_only_on_a_later_press()
+    {
+        Place(BackType.Quit);
+        run.Frame();
+        var page = ServicePages.OpenPage(ServicePages.PrivacyEnglish)!;
+        run.Frame();
+
+        // Held for a while: the page goes at the press, and the held key does nothing more.
+        HoldBack(0.5f);
+        run.Frame();
+        Assert.False(page.IsAlive);
+        Assert.False(run.Runtime.QuitRequested);
+
+        HoldBack(0.05f);
+        Assert.True(run.Runtime.QuitRequested);
+    }
+
+    [Fact]
+    public void A_gate_over_a_page_goes_first_as_its_close_button_would_then_the_page()
+    {
+        Place(BackType.Quit);
+        run.Frame();
+        var page = ServicePages.OpenPage(ServicePages.PrivacyEnglish)!;
+        run.Frame();
+        bool closed = false, passed = false;
+        App.GetMgrPrefab().OpenNumLockView(() => passed = true, () => closed = true);
+        run.Frame();
+
+        run.TapKey(Key.Escape);
+        run.Frame();
+        Assert.Null(EngineObject.FindObjectOfType<NumLockView>());
+        Assert.True(closed);
+        Assert.False(passed);
+        Assert.True(page.IsAlive);
+
+        run.TapKey(Key.Escape);
+        run.Frame();
+        Assert.False(page.IsAlive);
+        Assert.False(run.Runtime.QuitRequested);
+    }
+
+    [Fact]
+    public void Leaving_a_play_scene_by_the_back_key_saves_its_city_first()
+    {
+        int saves = 0;
+        FrontendHooks.Current.WriteJsonData = () => saves++;
+        run.Runtime.Scenes.Register("s_01Police", _ => TestObjects.UiRoot());
+        run.Enter("s_01Police");
+        var dialog = OpenDialog("title");
+        Assert.Equal(0, saves);
+
+        run.Tap(dialog.trueButton!);
+        Assert.Equal(1, saves);
+        Assert.True(run.RunUntil(() => run.LoadedSinceEnter.Contains("title")));
     }
 
     [Fact]

@@ -30,6 +30,27 @@ public sealed class FuFeiDragObjectTests() : SceneTest(framework: true, seed: 11
         Assert.Equal(limit, page.maxBorder.Y, 2);
     }
 
+    [Fact]
+    public void A_window_that_changes_shape_fits_the_page_again()
+    {
+        Rt.SetScreenSize(1024, 768);
+        var scaled = new GameObject("page art");
+        var page = new GameObject("page").AddComponent<FuFeiDragObject>();
+        page._Startscale = scaled;
+        Frames(1);
+        Assert.Equal(5280f, page.maxBorder.Y);
+
+        Rt.SetScreenSize(2048, 1024);
+        Frames(1);
+        Assert.Equal(new Vector3(1.5f, 1.5f, 1.5f), scaled.Transform.LocalScale);
+        Assert.Equal(7564f, page.maxBorder.Y, 2);
+
+        Rt.SetScreenSize(1024, 768);
+        Frames(1);
+        Assert.Equal(Vector3.One, scaled.Transform.LocalScale);
+        Assert.Equal(5280f, page.maxBorder.Y);
+    }
+
     GameObject arrow = null!;
 
     FuFeiDragObject Page(bool canDrag = true)

@@ -48,6 +48,27 @@ public sealed class GuideButtonTests() : SceneTest(framework: true, seed: 11)
     }
 
     [Fact]
+    public void A_window_that_changes_size_or_shape_places_it_again()
+    {
+        Rt.SetScreenSize(1280, 720);
+        var guide = new GameObject("guide").AddComponent<GuideButton>();
+        Frames(1);
+
+        Rt.SetScreenSize(1024, 768);
+        Frames(1);
+        Assert.Equal(5f * 1024f / 768f - 2.2f, guide.Transform.Position.X, 3);
+
+        Rt.SetScreenSize(2436, 1125);
+        Frames(1);
+        Assert.Equal(GuideButton.WideScreenPosition, guide.Transform.LocalPosition);
+
+        Rt.SetScreenSize(1280, 720);
+        Frames(1);
+        Assert.Equal(5f * 1280f / 720f - 2.2f, guide.Transform.Position.X, 3);
+        Assert.Equal(-3f, guide.Transform.Position.Y, 3);
+    }
+
+    [Fact]
     public void On_its_first_frame_it_fades_in_over_half_a_second_and_switches_its_collider_on()
     {
         var (guide, look, _) = Guide();

@@ -87,7 +87,8 @@ public sealed class HomeButtonTests
         run.Step(secondTapAt);
         run.Click(button.GameObject);
         Assert.Equal(leaves, App.GetMgrLevel().IsLoading);
-        Assert.Equal(0, run.Saves); // the taps themselves save nothing
+        // The arming tap saves nothing; the tap that leaves the play scene saves the city, which would go with it.
+        Assert.Equal(leaves ? 1 : 0, run.Saves);
         if (leaves) Assert.Equal(AssetType.Resource, App.GetInstance()._AssetType);
     }
 
@@ -104,6 +105,18 @@ public sealed class HomeButtonTests
         run.Step(1f); // the look's tweens and the bounce after them are over
         Assert.Equal(Vector3.One, button._RestSprite!.Transform.LocalScale);
         Assert.Equal(Vector3.Zero, button._ArmedSprite!.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void ChangeScene_leaving_a_page_that_is_no_play_scene_saves_nothing()
+    {
+        using var run = StartupKit.Run();
+        var button = Button(run, "selectedpage", twoTap: true);
+        run.Click(button.GameObject);
+        run.Step(1f);
+        run.Click(button.GameObject);
+        Assert.True(App.GetMgrLevel().IsLoading);
+        Assert.Equal(0, run.Saves);
     }
 
     [Theory]

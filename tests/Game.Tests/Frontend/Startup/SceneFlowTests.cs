@@ -56,6 +56,10 @@ public sealed class SceneFlowTests
         Assert.True(run.RunUntil(() => run.Active == castle, 8f));
         run.Step(1.5f);
 
+        // The play scene's home button takes two taps; the second leaves with the city saved.
+        run.Click(run.Find("Home"));
+        Assert.Equal(0, run.Saves);
+        run.Step(1f);
         run.Click(run.Find("Home"));
         Assert.Equal(1, run.Saves);
         Assert.True(run.RunUntil(() => run.Active == StartupScenes.SelectPage, 8f));

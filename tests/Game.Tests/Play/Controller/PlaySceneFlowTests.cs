@@ -36,6 +36,9 @@ public sealed class PlaySceneFlowTests
             run.Step(game.cameraMoveDuration + 1.5f);
             Assert.True(game.firstUIParent!.ActiveInHierarchy);
 
+            // The play scenes' home button takes two taps: the first arms it, a second from 0.8 s on leaves.
+            run.Click(run.Find("Home"));
+            run.Step(1f);
             run.Click(run.Find("Home"));
             Assert.True(run.RunUntil(() => run.Active == StartupScenes.SelectPage, 10f), kind + " home");
             Assert.Null(FrontendHooks.Current.WriteJsonData);

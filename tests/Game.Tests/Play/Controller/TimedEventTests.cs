@@ -74,6 +74,8 @@ public sealed class TimedEventTests
         float start = run.Runtime.Clock.Time;
         StepTo(run, start, 5f);
         Assert.Equal(houses, game.GetPirateHouses());
+        // Their placement is over, as a restore's ends: an escape now is a real one.
+        foreach (var h in houses) h.SetIsRestored(false);
 
         bool[] Escaped() => houses.Select(h => h.GetIsTriggerEvent()).ToArray();
         StepTo(run, start, GameManage.TimedEventDelay + 0.5f);

@@ -76,7 +76,8 @@ public sealed class ViewAndInputTests
         run.EnterPlay(SceneKind.Castle, settle: false);
         (int, int, bool)[] meet =
         {
-            (8, 8, true), (8, 9, true), (9, 9, true), (8, 10, true), (9, 10, true), (10, 10, false),
+            // Dinosaurs on the ground line touch no piece.
+            (8, 8, true), (8, 9, true), (9, 9, true), (8, 10, false), (9, 10, false), (10, 10, false),
             (0, 8, true), (0, 9, true), (0, 10, true), (0, 0, true),
             (1, 8, false), (1, 0, false), (1, 1, false), (2, 0, true), (2, 8, false), (2, 9, false),
         };

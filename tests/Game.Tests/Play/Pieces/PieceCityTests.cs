@@ -26,7 +26,7 @@ public sealed class PieceCityTests : IDisposable
     }
 
     [Fact]
-    public void A_piece_gives_back_exactly_the_inhabitants_it_counted_when_it_came_into_view()
+    public void A_piece_counts_its_inhabitants_once_while_seen_and_gives_back_those_it_still_holds()
     {
         var game = Controller();
         var p = run.Make(PieceRun.Wall(2));
@@ -45,23 +45,24 @@ public sealed class PieceCityTests : IDisposable
         Assert.Equal(3, game.GetDinCount());
         Assert.Equal(3, game.GetOnScreenDinCount());
         Assert.Equal(1, game.GetOpenWindowBoxCount());
-        Assert.Equal(3, p.countedDinCount);
 
-        // Inhabitants come and go while it is seen; what it counted is what it gives back.
+        // Two leave the piece while it is seen: they stay counted where they are now; the piece gives back the one
+        // it still holds, and its open window, when it leaves the view.
         p.RemoveDin(walker);
         p.RemoveDin(inWindow);
         p.Transform.Position = new Vector3(40f, 0f, 0f);
         run.Frames(2);
-        Assert.Equal(0, game.GetDinCount());
+        Assert.Equal(2, game.GetDinCount());
         Assert.Equal(0, game.GetOpenWindowBoxCount());
         Assert.DoesNotContain(sitter.GameObject, game.oneScreenDinList);
 
         p.Transform.Position = new Vector3(1f, 0f, 0f);
         run.Frames(2);
-        Assert.Equal(1, game.GetDinCount());
+        Assert.Equal(3, game.GetDinCount());
         EngineObject.Destroy(p.GameObject);
         run.Frames(2);
-        Assert.Equal(0, game.GetDinCount());
+        Assert.Equal(2, game.GetDinCount());
+        Assert.Equal(2, game.GetOnScreenDinCount());
         Assert.Empty(run.Faults);
     }
 

@@ -35,9 +35,9 @@ public sealed class AdButtonTests : IDisposable
         PromotionServer.Settings = new PromotionSettings { _AmazonRoot = server.Root };
         if (!network) run.Runtime.Application.InternetReachability = NetworkReachability.NotReachable;
 
-        var root = new GameObject("Ad");
-        var title = new GameObject("Button");
-        title.Transform.SetParent(root.Transform, false);
+        var ui = TestObjects.UiRoot();
+        var root = UiRoot.AddChild(ui.GameObject, "Ad");
+        var title = UiRoot.AddChild(root, "Button");
         this.title = title.AddComponent<UiTexture>();
         tween = title.AddComponent<TweenPosition>();
         tween.From = new Vector3(0f, -300f, 0f);
@@ -224,6 +224,50 @@ public sealed class AdButtonTests : IDisposable
         Assert.Empty(server.Requests);
     }
 
+    [Fact]
+    public void With_no_promotion_server_set_the_button_asks_nothing_and_stays_hidden()
+    {
+        Start();
+        PromotionServer.Settings = new PromotionSettings();
+        server.Put("/ad2/AdConfig.json", Config(0, "[1]", Item(1, "title_one")));
+
+        run.Step(2f);
+
+        Assert.Empty(server.Requests);
+        Assert.False(tween.Enabled);
+        Assert.True(button != null);
+        Assert.DoesNotContain(run.Lines, l => l.type is LogType.Warning or LogType.Error or LogType.Exception);
+    }
+
+    [Fact]
+    public void A_file_redirected_to_another_host_is_not_followed()
+    {
+        Start();
+        using var elsewhere = new LoopbackServer();
+        elsewhere.Put("/ad2/AdConfig.json", Config(0, "[1]", Item(1, "title_one")));
+        server.Map("/ad2/AdConfig.json", (r, ct) =>
+        {
+            r.StatusCode = 302;
+            r.RedirectLocation = elsewhere.Url("/ad2/AdConfig.json");
+            return Task.CompletedTask;
+        });
+
+        Assert.True(run.RunUntil(() => run.Lines.Any(l => l.type == LogType.Warning && l.text.Contains("another host", StringComparison.Ordinal))));
+        run.Step(0.5f);
+
+        Assert.Null(PromotionServer.Message);
+        Assert.Empty(elsewhere.Requests);
+        Assert.False(tween.Enabled);
+    }
+
+    [Theory]
+    [InlineData(300, 200, 150f, 100f)]
+    [InlineData(480, 240, 240f, 120f)]
+    [InlineData(4000, 500, 240f, 30f)]
+    [InlineData(600, 2000, 36f, 120f)]
+    public void A_title_is_shown_at_half_its_size_but_never_larger_than_its_corner(int w, int h, float shownW, float shownH) =>
+        Assert.Equal(new Vector2(shownW, shownH), AdButton.TitleSize(w, h));
+
     public static TheoryData<string?, int> FailedFiles => new()
     {
         { null, 200 },           // nothing served: 404
@@ -330,7 +374,7 @@ public sealed class AdButtonTests : IDisposable
 
         var panel = Assert.Single(Panels());
         Assert.Same(button, panel.opener);
-        Assert.Null(panel.Transform.Parent);
+        Assert.Same(UiRoot.Find()!.Transform, panel.Transform.Parent); // where it is drawn
         Assert.False(tween.IsForward);
     }
 

@@ -55,6 +55,22 @@ public sealed class SwipeCarouselTests : IDisposable
         for (int i = 0; i < items.Length; i++) Assert.Equal(((i + shift) % 6 + 6) % 6, items[i].mindex);
     }
 
+    [Fact]
+    public void A_touchpad_tap_pressed_and_let_go_in_one_frame_leaves_no_press_behind_and_the_next_swipe_counts()
+    {
+        var at = new Vector2(640f, 360f);
+        In.PointerDown(0, at);
+        In.PointerUp(0, at);
+        run.Frame();
+        run.Frame();
+        Assert.False(manage.isPressed);
+        Assert.Equal(0f, manage.pressTime);
+        AssertSlots(0);
+
+        Swipe(0, new Vector2(900f, 360f), new Vector2(400f, 360f), 0.1f);
+        AssertSlots(-1);
+    }
+
     [Theory]
     // pointer 0 is the mouse, 1 a finger; dx, dy: travel in screen pixels; shift: slots every picture moved
     [InlineData(0, -500f, 0f, 0.1f, -1)]    // quick swipe left: all step back

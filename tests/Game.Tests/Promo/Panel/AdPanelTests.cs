@@ -202,7 +202,7 @@ public sealed class AdPanelTests : IDisposable
         Assert.Equal(AdCell.MaxAttempts, icon.RetryCount);
         Assert.NotNull(icon._Empty);
         Assert.NotNull(icon._Loading);
-        icon.OpenStorePage();
+        icon.OnItemClick();
         Assert.Empty(run.Opened);
     }
 
@@ -219,7 +219,7 @@ public sealed class AdPanelTests : IDisposable
         Assert.True(AllLoaded(view));
         App.GetInstance()._ExportType = edition;
 
-        Assert.Single(Icons(view)).OpenStorePage();
+        Assert.Single(Icons(view)).OnItemClick();
 
         Assert.Equal(page is null ? Array.Empty<string>() : new[] { page }, run.Opened);
     }
@@ -245,7 +245,7 @@ public sealed class AdPanelTests : IDisposable
         var view = Open();
         Assert.True(AllLoaded(view));
 
-        Assert.Single(Icons(view)).OpenStorePage();
+        Assert.Single(Icons(view)).OnItemClick();
         run.Frame();
 
         Assert.NotNull(EngineObject.FindObjectOfType<NumLockView>());
@@ -324,6 +324,161 @@ public sealed class AdPanelTests : IDisposable
         var view = Open();
         Assert.Empty(Posters(view));
         Assert.Empty(Icons(view));
+    }
+
+    [Fact]
+    public void A_file_that_repeats_apps_and_catalogue_entries_gives_each_app_one_poster_and_one_icon()
+    {
+        // Twenty entries for each of five apps, and every app five times in each list: at most five cells each.
+        var entries = new List<string>();
+        for (int copy = 0; copy < 20; copy++)
+            for (int id = 1; id <= 5; id++)
+                entries.Add($$"""{"AppID":{{id}},"BigAdTexName":"poster{{id}}","IconAdTexName":"icon{{id}}","GoogleAdd":"https://play.example/{{id}}"}""");
+        for (int id = 1; id <= 5; id++) { server.Put($"/ad2/Texture/poster{id}.jpg", Png); server.Put($"/ad2/Texture/icon{id}.png", Png); }
+        var ids = string.Join(",", Enumerable.Repeat("1,2,3,4,5", 5));
+        var json = $$"""{"Type":0,"PosterNum":20,"PosterList":[{{ids}}],"GoogleList":[{{ids}}],"ADItemMessages":[{{string.Join(",", entries)}}]}""";
+        PromotionServer.Message = PromotionJson.ReadAdMessage(json, out var why) ?? throw new InvalidOperationException(why);
+
+        var view = Open();
+        Assert.True(AllLoaded(view));
+
+        Assert.Equal(new[] { 1, 2, 3, 4, 5 }, Posters(view).Select(p => p.Entry!.AppID));
+        Assert.Equal(new[] { 1, 2, 3, 4, 5 }, Icons(view).Select(i => i.Entry!.AppID));
+        Assert.Equal(5, server.Requests.Count(r => r.StartsWith("/ad2/Texture/poster", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void The_random_choice_names_each_app_once_whatever_the_catalogue_repeats()
+    {
+        var items = new List<AdItemMessage>();
+        for (int copy = 0; copy < 20; copy++)
+            for (int id = 1; id <= 8; id++)
+                items.Add(new AdItemMessage { AppID = id, RandomAd = true, RandomAdPoster = true, GoogleAdd = "https://play.example/" + id });
+        var message = new AdMessage { Type = 1, PosterNum = 6, GoogleMaxNum = 50, ADItemMessages = items };
+
+        AdButton.ChooseAtRandom(message, ExportType.GoogleFree, 99, 0);
+
+        Assert.Equal(6, AdView.RandomPosterList!.Count);
+        Assert.Equal(6, AdView.RandomPosterList.Distinct().Count());
+        Assert.Equal(8, AdView.RandomList!.Count);
+        Assert.Equal(8, AdView.RandomList.Distinct().Count());
+    }
+
+    [Fact]
+    public void Negative_numbers_set_in_code_do_not_stop_the_panel_and_its_close_button_always_works()
+    {
+        Serve(3, """ "PosterList":[1,2,3], "GoogleList":[1,2], """);
+        PromotionServer.Message!.PosterNum = -7;   // past the file's checks
+        var button = new GameObject("button").AddComponent<Button>();
+
+        var view = Open(button);
+
+        Assert.DoesNotContain(run.Lines, l => l.type is LogType.Error or LogType.Exception);
+        Assert.Equal(new[] { 1, 2 }, Posters(view).Select(p => p.Entry!.AppID)); // read as a limit of 0: the last one off
+        run.Down(view._Close!);
+        Assert.False(view.IsAlive);
+        Assert.Equal(1, button.Reloads);
+    }
+
+    /// <summary>The posters' places, left to right.</summary>
+    static float[] PosterXs(AdView view) => Posters(view).Select(p => p.Transform.LocalPosition.X).OrderBy(x => x).ToArray();
+
+    [Theory]
+    [InlineData(0.25f, 1)]
+    [InlineData(0.25f, -1)]
+    [InlineData(0.35f, 1)]
+    [InlineData(0.45f, -1)]
+    [InlineData(0.45f, 1)]
+    public void A_swipe_while_the_posters_are_still_laid_out_leaves_no_gap(float swipeAt, int direction)
+    {
+        Serve(6, """ "PosterList":[1,2,3,4,5,6], "GoogleList":[], """);
+        var template = Resources.Load<GameObject>(AdView.TemplatePath)!;
+        var view = UiRoot.AddChild(UiRoot.Find()!.GameObject, template).GetComponent<AdView>()!;
+        run.Step(swipeAt);
+        Assert.InRange(Posters(view).Count, 3, 5);     // some laid out, some still to come
+        view.PosterMove!.Nudge(direction);
+        run.Step(4f);
+
+        var xs = PosterXs(view);
+        Assert.Equal(6, xs.Length);
+        for (int i = 1; i < xs.Length; i++) Assert.Equal(AdView.PosterSpacing, xs[i] - xs[i - 1], 2);
+        Assert.All(Posters(view), p => Assert.Equal(AdView.PosterY, p.Transform.LocalPosition.Y));
+    }
+
+    [Fact]
+    public void A_swipe_before_three_posters_are_there_does_not_hold_the_carousel_still()
+    {
+        Serve(5, """ "PosterList":[1,2,3,4,5], "GoogleList":[], """);
+        var template = Resources.Load<GameObject>(AdView.TemplatePath)!;
+        var view = UiRoot.AddChild(UiRoot.Find()!.GameObject, template).GetComponent<AdView>()!;
+        run.Frame();
+        view.PosterMove!.Nudge(1);                     // one poster so far
+        run.Step(1f);
+        var first = Posters(view)[0];
+        Assert.Equal(0f, first.Transform.LocalPosition.X);
+
+        view.PosterMove.Nudge(1);
+        run.Step(1.5f);
+
+        Assert.Equal(-AdView.PosterSpacing, first.Transform.LocalPosition.X, 2);
+    }
+
+    static bool Inside(Rect clip, UiWidget w)
+    {
+        Span<Vector3> c = stackalloc Vector3[4];
+        w.GetWorldCorners(w.LocalRect, c);
+        foreach (var p in c) if (!clip.Contains(new Vector2(p.X, p.Y))) return false;
+        return true;
+    }
+
+    static bool Outside(Rect clip, UiWidget w)
+    {
+        Span<Vector3> c = stackalloc Vector3[4];
+        w.GetWorldCorners(w.LocalRect, c);
+        float minY = MathF.Min(MathF.Min(c[0].Y, c[1].Y), MathF.Min(c[2].Y, c[3].Y));
+        float maxY = MathF.Max(MathF.Max(c[0].Y, c[1].Y), MathF.Max(c[2].Y, c[3].Y));
+        return maxY <= clip.Y + 0.5f || minY >= clip.YMax - 0.5f;
+    }
+
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(2400, 1080)]
+    [InlineData(1600, 1000)]
+    public void The_icons_and_their_captions_stand_whole_in_the_window_or_wholly_below_it(int w, int h)
+    {
+        run.Runtime.SetScreenSize(w, h);
+        Serve(13, """ "PosterList":[1,2,3], "GoogleList":[1,2,3,4,5,6,7,8,9,10,11,12,13], """);
+        var view = Open();
+        Assert.True(AllLoaded(view));
+        run.Frame();
+
+        var clip = view.GetComponentInChildren<FixAdView>()!.GetComponent<UiPanel>()!.WorldClipRect;
+        foreach (var icon in Icons(view))
+        {
+            Assert.True(Inside(clip, icon._Picture!) && Inside(clip, icon._IconName!) || Outside(clip, icon._Picture!) && Outside(clip, icon._IconName!),
+                $"icon {icon.Entry!.AppID} is cut by the window's edge at {w}x{h} (scale {view.ContentScale})");
+        }
+        Assert.Contains(Icons(view), i => Inside(clip, i._IconName!));
+        Assert.InRange(view.ContentScale, AdView.MinContentScale, 1f);
+    }
+
+    [Fact]
+    public void A_resized_window_fits_the_clip_window_and_the_content_again()
+    {
+        Serve(13, """ "PosterList":[1,2,3], "GoogleList":[1,2,3,4,5,6,7,8,9,10,11,12,13], """);
+        var view = Open();
+        var panel = view.GetComponentInChildren<FixAdView>()!.GetComponent<UiPanel>()!;
+        Assert.Equal(516f, panel.ClipSize.Y, 2);
+        float scale = view.ContentScale;
+
+        run.Runtime.SetScreenSize(2400, 1080);
+        run.Frame();
+
+        Assert.Equal(400.8f, panel.ClipSize.Y, 2);
+        Assert.Equal(-260.4f, panel.ClipCenter.Y, 2);
+        Assert.NotEqual(scale, view.ContentScale);
+        Assert.Equal(view.ContentScale, AdView.ContentScaleFor(AdView.WindowHeight(), 3, posters: true));
     }
 
     [Theory]

@@ -191,6 +191,20 @@ public sealed class PromotionJsonTests
         Assert.False(string.IsNullOrEmpty(why), what);
     }
 
+    [Theory]
+    [InlineData(-5, 0)]
+    [InlineData(-2147483648, 0)]
+    [InlineData(2147483647, PromotionJson.MaxListEntries)]
+    [InlineData(7, 7)]
+    public void Counts_from_the_server_are_brought_between_0_and_the_list_limit(int sent, int read)
+    {
+        var panel = PromotionJson.ReadAdMessage($$"""{ "PosterNum": {{sent}}, "GoogleMaxNum": {{sent}}, "AppMaxNum": {{sent}}, "AmazonMaxNum": {{sent}}, "HuaWeiMaxNum": {{sent}} }""", out var why)!;
+        Assert.Null(why);
+        Assert.Equal(new[] { read, read, read, read, read }, new[] { panel.PosterNum, panel.GoogleMaxNum, panel.AppMaxNum, panel.AmazonMaxNum, panel.HuaWeiMaxNum });
+        var strip = PromotionJson.ReadAiAdMessage($$"""{ "MaxNum": {{sent}} }""", out why)!;
+        Assert.Equal(read, strip.MaxNum);
+    }
+
     [Fact]
     public void Lists_of_exactly_the_limit_are_still_read()
     {

@@ -17,16 +17,12 @@ public sealed class PromotionSettingsTests : IDisposable
     static string[] Roots(PromotionSettings s) => [s._GoogleRoot, s._AmazonRoot, s._HuaWeiRoot, s._AppleChinaRoot, s._AppleRoot];
 
     [Fact]
-    public void The_defaults_are_five_hosts_google_over_tls_and_the_rest_plain()
+    public void Without_the_file_no_server_is_set()
     {
         var s = LoadWith(null);
-        var hosts = Roots(s).Select(r => new Uri(r).Host).ToList();
-
-        Assert.Equal(5, hosts.Distinct().Count());
-        Assert.StartsWith("https://", s._GoogleRoot);
-        Assert.All(Roots(s).Skip(1), r => Assert.StartsWith("http://", r));
-        Assert.All(Roots(s), r => Assert.Equal(r, PromotionSettings.NormalizeRoot(r, r.StartsWith("https"))));
+        Assert.All(Roots(s), r => Assert.Equal("", r));
         Assert.Equal("", s._CountryCode);
+        foreach (var edition in Enum.GetValues<Blockville.Game.Framework.ExportType>()) Assert.Null(PromotionServer.ChooseRoot(edition, s));
     }
 
     [Fact]
@@ -88,7 +84,7 @@ public sealed class PromotionSettingsTests : IDisposable
     {
         var s = LoadWith("""{ "_AmazonRoot": "javascript:alert(1)", "_HuaWeiRoot": "http://h.example.com" }""");
 
-        Assert.Equal(PromotionSettings.DefaultAmazonRoot, s._AmazonRoot);
+        Assert.Equal("", s._AmazonRoot); // still no server
         Assert.Equal("http://h.example.com", s._HuaWeiRoot);
     }
 }

@@ -43,6 +43,20 @@ public sealed class AiAdPanelTests : IDisposable
         Assert.Contains(run.Lines, l => l.text.StartsWith("AIAD :" + run.Server.Root + "/adtop/AdTopConfig.json?t=", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void With_no_promotion_server_set_the_strip_asks_nothing_and_stays_out_of_sight()
+    {
+        PromotionServer.Settings = new PromotionSettings();
+        run.PutFile(PerAppFile(3, new[] { 1, 2, 3 }, new[] { 1, 2, 3 }));
+
+        var panel = run.Open();
+        run.Step(2f);
+
+        Assert.False(panel.IsShown);
+        Assert.Empty(run.Server.Requests);
+        Assert.DoesNotContain(run.Lines, l => l.type is LogType.Warning or LogType.Error or LogType.Exception);
+    }
+
     [Theory]
     [InlineData(4, new[] { 1, 2, 3, 4 }, new[] { 1, 2, 3, 4 })] // four units for three places
     [InlineData(3, new[] { 1, 2, 9 }, new[] { 1, 2, 3 })]       // 9 has no unit: two units

@@ -245,16 +245,17 @@ public sealed class ScreenSliderTests : SceneTest
 
     public static TheoryData<string, string, string[], string[]> ViewSounds => new()
     {
-        { "PatrolCar", "car", new[] { "fade:policecar:True:1:1.5" }, new[] { "fade:policecar:False:0.03:1.5" } },
-        { "CriminCar", "car", new[] { "fade:robbercar:True:1:1.5" }, new[] { "fade:robbercar:False:0.03:1.5" } },
-        { "FireTruck", "car", new[] { "fade:ambcar:True:1:1.5", "fade:engine_ambcar_idle:True:1:1.5" },
+        // A sound that plays is only faded: the fade does not ask it to loop, so a one-time sound stays one-time.
+        { "PatrolCar", "car", new[] { "fade:policecar:False:1:1.5" }, new[] { "fade:policecar:False:0.03:1.5" } },
+        { "CriminCar", "car", new[] { "fade:robbercar:False:1:1.5" }, new[] { "fade:robbercar:False:0.03:1.5" } },
+        { "FireTruck", "car", new[] { "fade:ambcar:False:1:1.5", "fade:engine_ambcar_idle:False:1:1.5" },
             new[] { "fade:ambcar:False:0.03:1.5", "fade:engine_ambcar_idle:False:0.06:1.5" } },
-        { "Searover", "car", new[] { "fade:boat:True:1:2" }, new[] { "fade:boat:False:0.04:2" } },
-        { "Gharry", "car", new[] { "fade:pumpkin:True:1:1.5" }, new[] { "fade:pumpkin:False:0.06:1.5" } },
+        { "Searover", "car", new[] { "fade:boat:False:1:2" }, new[] { "fade:boat:False:0.04:2" } },
+        { "Gharry", "car", new[] { "fade:pumpkin:False:1:1.5" }, new[] { "fade:pumpkin:False:0.06:1.5" } },
         { "BlackMagician", "fast", new[] { "play:starlauch:1" }, new[] { "stop:starlauch" } },
         { "BlackMagician", "slow", Array.Empty<string>(), new[] { "stop:starlauch" } },
         { "TreeBee", "bee", new[] { "fade:beeattack:False:1:1" }, new[] { "fade:beeattack:False:0.03:1" } },
-        { "Ambulance", "car", new[] { "fade:ambulance:True:1:1.5" }, new[] { "fade:ambulance:False:0.06:1" } },
+        { "Ambulance", "car", new[] { "fade:ambulance:False:1:1.5" }, new[] { "fade:ambulance:False:0.06:1" } },
         { "Untagged", "cart", Array.Empty<string>(), Array.Empty<string>() },
         { "Din", "dino", Array.Empty<string>(), Array.Empty<string>() },
     };
@@ -278,7 +279,49 @@ public sealed class ScreenSliderTests : SceneTest
         playing.Add("ambcar");
         var entered = new List<string>();
         DriveThrough(Vehicle("truck", "FireTruck"), entered, new List<string>());
-        Assert.Equal(new[] { "fade:ambcar:True:1:1.5" }, entered);
+        Assert.Equal(new[] { "fade:ambcar:False:1:1.5" }, entered);
+    }
+
+    sealed class Owner : Component, IViewSoundOwner
+    {
+        public bool running;
+        public readonly List<string> asked = new();
+        public bool MayStartViewSound(string sound) { asked.Add(sound); return running; }
+    }
+
+    [Theory]
+    [InlineData("PatrolCar", "policecar", 1.5f)]
+    [InlineData("FireTruck", "ambcar", 1.5f)]
+    [InlineData("TreeBee", "beeattack", 1f)]
+    [InlineData("Ambulance", "ambulance", 1.5f)]
+    public void A_silent_sound_is_started_by_the_fade_in_only_while_its_owners_run_is_under_way(string tag, string sound, float seconds)
+    {
+        // The tag is on the actor's collider, the owner on its root: a chassis under its vehicle.
+        var root = new GameObject("vehicle");
+        root.Transform.Position = new Vector3(60, 0, 0);
+        var owner = root.AddComponent<Owner>();
+        var body = Vehicle("chassis", tag);
+        body.Transform.SetParent(root.Transform, true);
+
+        var entered = new List<string>();
+        DriveThrough(root, entered, new List<string>());
+        Assert.Empty(entered); // parked: silent, and it stays silent
+        Assert.Contains(sound, owner.asked);
+
+        owner.running = true;
+        DriveThrough(root, entered, new List<string>());
+        Assert.Equal(new[] { $"fade:{sound}:True:1:{seconds.ToString(CultureInfo.InvariantCulture)}" }, entered);
+    }
+
+    [Theory]
+    [InlineData("Gharry")]
+    [InlineData("Searover")]
+    [InlineData("PatrolCar")]
+    public void Without_an_owner_a_silent_sound_stays_silent_when_its_actor_enters(string tag)
+    {
+        var entered = new List<string>();
+        DriveThrough(Vehicle("car", tag), entered, new List<string>());
+        Assert.Empty(entered);
     }
 
     [Theory]

@@ -56,4 +56,26 @@ public sealed class DetectionTests
         Assert.Equal(runs, ran);
         Detection.RunOnWideScreen(null); // no action: nothing happens, on any screen
     }
+
+    [Fact]
+    public void A_followed_button_goes_to_its_wide_place_and_back_as_the_window_changes_shape()
+    {
+        using var run = StartupKit.Run(width: 1280, height: 720);
+        var go = Scene(run);
+        var follower = Detection.FollowWideScreen(go, Detection.DetectionType.Home)!;
+        Assert.False(follower.IsWide);
+
+        run.Runtime.SetScreenSize(2400, 1000);
+        run.Frame();
+        Assert.Equal(new Vector3(50f, -80f, 3f), go.Transform.LocalPosition);
+
+        // Asked again while wide (a fetch that runs again, say): the ordinary place is still the first one.
+        Detection.FollowWideScreen(go, Detection.DetectionType.Home);
+        run.Runtime.SetScreenSize(2000, 1000);
+        run.Frame();
+        Assert.Equal(new Vector3(120f, -80f, 3f), go.Transform.LocalPosition);
+
+        Assert.Null(Detection.FollowWideScreen(go, Detection.DetectionType.None));
+        Assert.Null(Detection.FollowWideScreen(null, Detection.DetectionType.Home));
+    }
 }

@@ -7,7 +7,7 @@ namespace Blockville.Game.Frontend;
 /// and only the Google editions' store has one. The steps run as a routine on MgrPrefab, which lives for the
 /// whole run, so a review that is still waiting keeps going across a scene change.
 /// </summary>
-public static class InAppReview
+public static class ReviewPrompt
 {
     /// <summary>Starts the review where the edition has one, then notes that it was asked for; nothing here throws.</summary>
     public static void ShowReviewPrompt(this MgrPrefab prefab)
@@ -23,15 +23,16 @@ public static class InAppReview
         }
     }
 
-    /// <summary>On the Google editions only, runs <see cref="IE_InAppReview"/> on MgrPrefab.</summary>
+    /// <summary>On the Google editions only, runs the routine <see cref="InAppReview"/> on MgrPrefab.</summary>
     public static void StartInAppReview(this MgrPrefab prefab)
     {
         var edition = App.GetInstance()._ExportType;
         if (edition is ExportType.GoogleFree or ExportType.GooglePaid)
-            prefab.StartRoutine(IE_InAppReview(FrontendServices.Current.Review), nameof(IE_InAppReview));
+            prefab.StartRoutine(InAppReview(FrontendServices.Current.Review), nameof(InAppReview));
     }
 
-    public static IEnumerator IE_InAppReview(IInAppReviewService review)
+    /// <summary>Asks the store for a review flow, launches it, and logs how it went.</summary>
+    public static IEnumerator InAppReview(IInAppReviewService review)
     {
         Log.Info("start: in app review");
         var request = review.RequestReviewFlow();
