@@ -47,7 +47,7 @@ public sealed class Preparation
         var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
         work = Task.Run(() => Parallel.ForEach(jobs, options, job =>
         {
-            if (Run(job) is Texture picture)
+            foreach (var picture in PicturesOf(Run(job)))
             {
                 _ = picture.InkBounds;   // what the texture pages copy, found here rather than on the main thread
                 pictures.Add(picture);
@@ -67,6 +67,23 @@ public sealed class Preparation
 
     /// <summary>The pictures the jobs made (complete once <see cref="IsDone"/>).</summary>
     public IReadOnlyCollection<Texture> Pictures => pictures;
+
+    /// <summary>The pictures a job's result shows: a texture, or every picture of a rig's parts and skins.</summary>
+    static IEnumerable<Texture> PicturesOf(object? made)
+    {
+        switch (made)
+        {
+            case Texture t:
+                yield return t;
+                break;
+            case SkeletonData rig:
+                foreach (var part in rig.Rig.Parts)
+                    foreach (var sprite in part.Attachments.Values) yield return sprite.Texture;
+                foreach (var skin in rig.Skins.Values)
+                    foreach (var sprite in skin.Attachments.Values) yield return sprite.Texture;
+                break;
+        }
+    }
 
     internal static object? Run(Func<object?> job)
     {
