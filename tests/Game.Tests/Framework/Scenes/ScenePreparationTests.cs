@@ -55,8 +55,10 @@ public sealed class ScenePreparationTests
         Assert.True(App.GetMgrLevel().LoadLevel("c", 0f, transition));
         Assert.True(run.RunUntil(() => run.Runtime.Scenes.ActiveSceneName == "c", 10f));
 
+        // A change through "Loading" has put the loading scene's own pictures on the pages too.
+        int loading = transition == LevelTransition.FadeAsync ? 0 : run.Runtime.GetService<ScenePreparation>().JobCount(MgrLevel.LoadingScene);
         Assert.DoesNotContain(main, threads);
-        Assert.Equal(8, seen.AtlasPictures);
+        Assert.Equal(8 + loading, seen.AtlasPictures);
         Assert.Equal(1f, seen.CoverAtBuild);
         Assert.Empty(run.Problems);
     }
@@ -80,6 +82,46 @@ public sealed class ScenePreparationTests
         Assert.Equal(new[] { "first", "last" }, made.OrderBy(m => m));
         Assert.Equal(1, seen.AtlasPictures);
         Assert.Contains(run.Problems, p => p.Contains("no paint"));
+    }
+
+    [Fact]
+    public void A_change_asked_for_while_the_jobs_run_is_refused_and_the_scene_builds_only_once_they_are_done()
+    {
+        using var gate = new ManualResetEventSlim(false);
+        int finished = 0;
+        var jobs = new Func<object?>[] { () => { gate.Wait(10000); Interlocked.Increment(ref finished); return Picture("slow"); } };
+        var (run, seen) = NewRun(jobs, () => Assert.Equal(1, Volatile.Read(ref finished)));
+        using var _ = run;
+
+        Assert.True(App.GetMgrLevel().LoadLevel("c", 0f, LevelTransition.FadeAsync));
+        run.Frames(10);
+        Assert.False(App.GetMgrLevel().LoadLevel("b", 0f, LevelTransition.FadeAsync));
+        gate.Set();
+        Assert.True(run.RunUntil(() => run.Runtime.Scenes.ActiveSceneName == "c", 10f));
+
+        Assert.Equal(1, seen.AtlasPictures);
+        Assert.DoesNotContain("b", run.Loaded);
+        Assert.Empty(run.Problems);
+    }
+
+    [Fact]
+    public void Quitting_while_the_jobs_run_leaves_them_to_finish_on_their_own()
+    {
+        using var gate = new ManualResetEventSlim(false);
+        using var done = new CountdownEvent(2);
+        var jobs = new Func<object?>[]
+        {
+            () => { gate.Wait(10000); done.Signal(); return Picture("late"); },
+            () => { gate.Wait(10000); done.Signal(); throw new InvalidOperationException("late failure"); },
+        };
+        var (run, _) = NewRun(jobs);
+        Assert.True(App.GetMgrLevel().LoadLevel("c", 0f, LevelTransition.FadeAsync));
+        run.Frames(10);
+        run.Dispose();
+
+        gate.Set();
+        Assert.True(done.Wait(10000));
+        Assert.False(Runtime.HasCurrent);
     }
 
     [Fact]
