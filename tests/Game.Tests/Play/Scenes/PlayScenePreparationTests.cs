@@ -11,12 +11,7 @@ public sealed class PlayScenePreparationTests
     /// its intro and the tray's build, nor when its timed event starts and every kind of inhabitant comes in.
     /// </summary>
     [Theory]
-    [InlineData(SceneKind.Police)]
-    [InlineData(SceneKind.FireStation)]
-    [InlineData(SceneKind.Pirate)]
-    [InlineData(SceneKind.Castle)]
-    [InlineData(SceneKind.TreeHouse)]
-    [InlineData(SceneKind.Hospital)]
+    [MemberData(nameof(PlayKit.Kinds), MemberType = typeof(PlayKit))]
     public void A_prepared_play_scene_paints_nothing_on_the_main_thread(SceneKind kind)
     {
         using var run = PlayKit.Run();
