@@ -125,8 +125,26 @@ public sealed class GameManage : Component, IPlaySceneController
         jsonManager = GetComponent<JsonManager>();
         SetGuideDone(false);
         viewHalfWidth = ComputeViewHalfWidth();
+        WarmTrayCopies();
         StartRoutine(IE_StartUp());
         if (destroyObject != null) Collider2DEvent.GetOrAdd(destroyObject).Event_TriggerEnter2D += OnKillZoneEnter;
+    }
+
+    /// <summary>
+    /// The first copies of a kind of piece are slow (the copier learns each component type's fields, its code is
+    /// compiled on first use). Here, behind the scene change's cover, one copy of every piece the tray on show
+    /// starts with is made under a switched-off holder (so none of them wakes, takes a body or makes a sound) and
+    /// dropped, so that the tray's build, in view, is not one long frame.
+    /// </summary>
+    void WarmTrayCopies()
+    {
+        if (lineItemManager == null) return;
+        var holder = new GameObject("tray warm-up");
+        holder.SetActive(false);
+        foreach (var slot in lineItemManager.lineList)
+            if (slot != null && slot.cloneObjs.Count > 0 && slot.cloneObjs[0] is { } template)
+                Instantiate(template, holder.Transform, false);
+        DestroyImmediate(holder);
     }
 
     // ------------------------------------------------------------------ start-up

@@ -27,4 +27,20 @@ public sealed class PlayScenePreparationTests
 
         Assert.Equal(before, Painter.PaintCountOnThisThread);
     }
+
+    [Fact]
+    public void The_tray_warm_up_behind_the_cover_leaves_no_piece_body_or_sound_behind()
+    {
+        using var run = PlayKit.Run();
+        var game = run.EnterPlay(SceneKind.FireStation, settle: false);
+        run.Frame();
+
+        Assert.Null(GameObject.Find("tray warm-up"));
+        Assert.Empty(EngineObject.FindObjectsOfType<BuildingBoxCtr>(includeInactive: true));
+        Assert.Equal(0, run.SoundingAny(PlayKit.Pops));
+        Assert.DoesNotContain(run.Problems, p => !p.Contains("audio clip", StringComparison.Ordinal));   // the kit has few clips
+
+        run.Step(game.cameraMoveDuration + GameManage.TrayBuildDelay + 1f);
+        Assert.NotEmpty(EngineObject.FindObjectsOfType<BuildingBoxCtr>(includeInactive: true));
+    }
 }
