@@ -16,7 +16,8 @@ namespace Blockville.Bench;
 /// and the carriage on their wheels, the ships, a fire with its engine, a rocket launch and a hive's swarm. One frame is the runtime's whole frame without drawing: game logic, physics steps,
 /// the trigger pass, routines, tweens and the visibility pass (the new pieces the bench makes between frames are
 /// not counted; their first frame is). Prints the median and worst frame time and the
-/// bytes allocated per frame, and how many frames allocated nothing.
+/// bytes allocated per frame, how many frames allocated nothing, and the most a steady frame allocated (one in which
+/// no piece started, landed or fell out: the frames of a city where nothing new happens).
 /// </summary>
 public static class CityBench
 {
@@ -36,8 +37,9 @@ public static class CityBench
             events = parts.Contains("events", StringComparison.Ordinal);
         }
         Measure1(warmOnly: true);
-        Console.WriteLine("frames | median ms | worst ms | p99 ms | median bytes | worst bytes | frames with 0 bytes | trigger pairs");
-        Console.WriteLine("-------|-----------|----------|--------|--------------|-------------|---------------------|--------------");
+        Console.WriteLine("steady: frames in which no piece starts, lands or falls out; the worst bytes allocated in one of them");
+        Console.WriteLine("frames | median ms | worst ms | p99 ms | median bytes | worst bytes | frames with 0 bytes | steady | steady worst B | trigger pairs");
+        Console.WriteLine("-------|-----------|----------|--------|--------------|-------------|---------------------|--------|----------------|--------------");
         for (int round = 0; round < 3; round++) Measure1(warmOnly: false);
     }
 
@@ -48,6 +50,8 @@ public static class CityBench
         FrameworkContent.Register(rt, null);
         FrameworkAudioContent.RegisterSounds(rt);
         PlayScenes.Register(rt);
+        // What the scene change makes ahead (its pictures, its music), as the game's change to the scene does.
+        rt.GetService<ScenePreparation>().MakeNow(SceneKind.Police.SceneName());
         rt.Scenes.LoadScene(SceneKind.Police.SceneName());
         rt.Step(6f, Dt);   // intro, the tray's rise and build
         var game = GameManage.GetInstance()!;
@@ -60,9 +64,12 @@ public static class CityBench
         int frame = 0;
         var sw = new Stopwatch();
         long bytesBefore = 0;
+        bool eventful = false;   // a new piece starts in the frame, or a falling one lands or falls out in it
         void Frame()
         {
+            int before = drops.Count;
             drops.RemoveAll(p => p == null || p.GetBlockState() != BlockState.onDrag || p.Transform.Position.Y < -10f);
+            eventful = drops.Count < before || drops.Count < falling;
             while (drops.Count < falling) drops.Add(Drop(city, frame + drops.Count));
             // The strip goes 6 units one way over two seconds, then back.
             float dx = (frame / 120 % 2 == 0 ? 1f : -1f) * 0.05f;
@@ -72,23 +79,27 @@ public static class CityBench
             rt.Frame(Dt);
             sw.Stop();
             frame++;
+            foreach (var p in drops) if (p == null || p.GetBlockState() != BlockState.onDrag) { eventful = true; break; }
         }
 
         for (int i = 0; i < Warm; i++) Frame();
         if (warmOnly) { Cleanup(dir); return; }
         var times = new double[Measure];
         var bytes = new long[Measure];
+        var quiet = new List<long>();
         for (int i = 0; i < Measure; i++)
         {
             Frame();
             times[i] = sw.Elapsed.TotalMilliseconds;
             bytes[i] = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            if (!eventful) quiet.Add(bytes[i]);
         }
         var t = (double[])times.Clone(); Array.Sort(t);
         var b = (long[])bytes.Clone(); Array.Sort(b);
         int zero = bytes.Count(x => x == 0);
         int pairs = rt.GetService<PhysicsWorld>().TriggerPairCount;
-        Console.WriteLine($"{Measure,6} | {t[Measure / 2],9:F3} | {t[^1],8:F3} | {t[(int)(Measure * 0.99)],6:F3} | {b[Measure / 2],12} | {b[^1],11} | {zero,19} | {pairs,12}");
+        long quietWorst = quiet.Count > 0 ? quiet.Max() : 0;
+        Console.WriteLine($"{Measure,6} | {t[Measure / 2],9:F3} | {t[^1],8:F3} | {t[(int)(Measure * 0.99)],6:F3} | {b[Measure / 2],12} | {b[^1],11} | {zero,19} | {quiet.Count,6} | {quietWorst,14} | {pairs,12}");
         Cleanup(dir);
     }
 

@@ -266,6 +266,9 @@ public sealed class RaylibHost : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         var render = runtime.GetService<RenderSystem>();
+        // Texture pages filled ahead (a scene change puts the next scene's pictures on them behind its cover) go up
+        // as they change, not later when a picture on them is first drawn in play.
+        if (render.PackTextures) foreach (var page in render.Atlas.Pages) textures.Get(page);
         render.CamerasInDrawOrder(cameras);
         foreach (var cam in cameras)
         {

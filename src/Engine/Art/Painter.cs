@@ -40,9 +40,21 @@ public sealed partial class Painter : IDisposable
         return painter.ToTexture(name);
     }
 
+    static long paintCount;
+    [ThreadStatic] static int threadPaintCount;
+
+    /// <summary>Pictures handed over by painters so far in this process, on every thread (to check that a stretch
+    /// of play painted nothing).</summary>
+    public static long PaintCount => Interlocked.Read(ref paintCount);
+
+    /// <summary>Pictures handed over by painters on the calling thread so far (to check what the main loop painted).</summary>
+    public static int PaintCountOnThisThread => threadPaintCount;
+
     /// <summary>The picture so far, as a new texture (the painter can keep painting afterwards).</summary>
     public Texture ToTexture(string name = "")
     {
+        Interlocked.Increment(ref paintCount);
+        threadPaintCount++;
         _canvas.Flush();
         return SkiaConvert.ToTexture(_bitmap, name);
     }

@@ -140,7 +140,13 @@ internal static class Cloner
         return v; // shared asset or table
     }
 
-    static bool HasReferenceFields(Type t)
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> holdsReferences = new();
+    static readonly Func<Type, bool> findReferences = FindReferenceFields;
+
+    /// <summary>Whether a struct holds references (worked out once per type: every vector field of every clone asks).</summary>
+    static bool HasReferenceFields(Type t) => holdsReferences.GetOrAdd(t, findReferences);
+
+    static bool FindReferenceFields(Type t)
     {
         foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
             if (!f.FieldType.IsValueType || f.FieldType.IsValueType && !f.FieldType.IsPrimitive && !f.FieldType.IsEnum && f.FieldType != t && HasReferenceFields(f.FieldType))

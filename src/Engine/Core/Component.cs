@@ -97,6 +97,12 @@ public abstract class Component : EngineObject
     /// <summary>Starts a routine owned by this component; its first step runs before this returns.</summary>
     public Routine StartRoutine(IEnumerator routine, string? name = null) => Runtime.Current.Routines.Start(this, routine, name);
 
+    /// <summary>
+    /// Starts a routine whose handle nobody keeps (a delayed call, a one-step wait): it ends by itself, by name, or
+    /// with every routine of this component. Once a few have run, starting one costs no new handle object.
+    /// </summary>
+    public void RunRoutine(IEnumerator routine, string? name = null) => Runtime.Current.Routines.Start(this, routine, name, unheld: true);
+
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
     /// <summary>Stops every routine of this component started from the iterator method (or given name) <paramref name="name"/>.</summary>

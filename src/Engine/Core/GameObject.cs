@@ -135,7 +135,7 @@ public sealed class GameObject : EngineObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             var r = child.GameObject.GetComponentInChildren<T>(includeInactive);
             if (r is not null) return r;
@@ -154,7 +154,7 @@ public sealed class GameObject : EngineObject
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         foreach (var c in components) if (!c.destroyed && c is T t) list.Add(t);
-        foreach (var child in Transform.Children) child.GameObject.CollectInChildren(list, includeInactive);
+        foreach (var child in Transform.ChildList) child.GameObject.CollectInChildren(list, includeInactive);
     }
 
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class
@@ -194,7 +194,7 @@ public sealed class GameObject : EngineObject
     internal void SetSceneRecursive(Scene? scene)
     {
         Scene = scene;
-        foreach (var c in Transform.Children) c.GameObject.SetSceneRecursive(scene);
+        foreach (var c in Transform.ChildList) c.GameObject.SetSceneRecursive(scene);
     }
 
     internal void SetSceneOnly(Scene? scene) => Scene = scene;
@@ -213,10 +213,12 @@ public sealed class GameObject : EngineObject
         bool was = activeInHierarchy;
         activeInHierarchy = now;
         if (was != now) Runtime.Current.OnActiveChanged(this, now);
-        foreach (var c in Transform.Children.ToArray()) c.GameObject.UpdateActiveInHierarchy();
+        if (Transform.ChildCount == 0) return;
+        using var children = new PooledCopy<Transform>(Transform.ChildList);
+        foreach (var c in children.Items) c.GameObject.UpdateActiveInHierarchy();
     }
 
     internal void SetActiveSelfRaw(bool value) => activeSelf = value;
     internal void SetLayerRaw(int value) => layer = value;
-    internal void RecomputeActiveFlagRaw() { UpdateActiveFlagOnly(); foreach (var c in Transform.Children) c.GameObject.RecomputeActiveFlagRaw(); }
+    internal void RecomputeActiveFlagRaw() { UpdateActiveFlagOnly(); foreach (var c in Transform.ChildList) c.GameObject.RecomputeActiveFlagRaw(); }
 }

@@ -27,18 +27,29 @@ public sealed class WaitWhile(Func<bool> condition) : IYieldInstruction { public
 /// </summary>
 public sealed class Routine : IYieldInstruction
 {
-    internal readonly Stack<IEnumerator> stack = new();
+    internal IteratorStack stack;
     internal WaitKind wait;
     internal float resumeAt;
     internal int resumeFrame;    // every wait but end-of-frame and fixed-step resumes on a later frame than it was asked in
     internal object? waitObject;
     internal bool stepping;
 
+    /// <summary>Started without a handle (<see cref="Component.RunRoutine"/>): nobody can hold it, so the scheduler
+    /// uses the object again for a later routine once this one is over.</summary>
+    internal bool unheld;
+
     internal Routine(Component owner, string name) { Owner = owner; Name = name; }
 
-    public Component Owner { get; }
-    public string Name { get; }
+    public Component Owner { get; private set; }
+    public string Name { get; private set; }
     public bool IsDone { get; private set; }
+
+    /// <summary>A spare (finished, unheld) routine made ready for <paramref name="owner"/>'s new one.</summary>
+    internal void Reuse(Component owner, string name)
+    {
+        Owner = owner; Name = name; IsDone = false;
+        wait = WaitKind.None; resumeAt = 0f; resumeFrame = 0; waitObject = null; stepping = false;
+    }
     bool IYieldInstruction.KeepWaiting => !IsDone;
 
     /// <summary>Stops the routine; its finally blocks run now (or, when it stops itself, as soon as its step returns).</summary>
@@ -64,6 +75,32 @@ public sealed class Routine : IYieldInstruction
     internal void Finish() => IsDone = true;
 }
 
+/// <summary>The iterators of a routine, innermost on top. Most routines never nest: the outermost one is kept in a
+/// field and a real stack is made only for nested ones.</summary>
+internal struct IteratorStack
+{
+    IEnumerator? bottom;
+    Stack<IEnumerator>? nested;
+
+    public readonly int Count => bottom is null ? 0 : 1 + (nested?.Count ?? 0);
+
+    public void Push(IEnumerator e)
+    {
+        if (bottom is null) bottom = e;
+        else (nested ??= new Stack<IEnumerator>()).Push(e);
+    }
+
+    public readonly IEnumerator Peek() => nested is { Count: > 0 } ? nested.Peek() : bottom ?? throw new InvalidOperationException("no iterator");
+
+    public IEnumerator Pop()
+    {
+        if (nested is { Count: > 0 }) return nested.Pop();
+        var e = bottom ?? throw new InvalidOperationException("no iterator");
+        bottom = null;
+        return e;
+    }
+}
+
 internal enum WaitKind { None, NextFrame, Seconds, RealSeconds, EndOfFrame, FixedStep, Instruction }
 
 /// <summary>Runs every routine of a runtime at its phase of the frame.</summary>
@@ -77,13 +114,21 @@ internal sealed class RoutineScheduler
 
     internal int Count => routines.Count;
 
-    internal Routine Start(Component owner, IEnumerator e, string? name)
+    // Finished routines that were started without a handle, ready to be used again.
+    readonly Stack<Routine> spare = new();
+
+    internal Routine Start(Component owner, IEnumerator e, string? name, bool unheld = false)
     {
-        var r = new Routine(owner, name ?? NameOf(e));
+        string routineName = name ?? NameOf(e);
+        Routine r;
+        if (unheld && spare.Count > 0) { r = spare.Pop(); r.Reuse(owner, routineName); }
+        else r = new Routine(owner, routineName) { unheld = unheld };
         if (owner == null || !owner.GameObject.ActiveInHierarchy)
         {
             Log.Warning($"Routine '{r.Name}' couldn't be started because the object '{owner?.Name}' is inactive or destroyed.");
             r.Finish();
+            (e as IDisposable)?.Dispose();
+            if (unheld) Recycle(r);
             return r;
         }
         r.stack.Push(e);
@@ -92,10 +137,16 @@ internal sealed class RoutineScheduler
         return r;
     }
 
-    /// <summary>The iterator method's name, read from the compiler's class name ("&lt;IE_Move&gt;d__4" → "IE_Move").</summary>
-    static string NameOf(IEnumerator e)
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, string> names = new();
+    static readonly Func<Type, string> readName = ReadName;
+
+    /// <summary>The iterator method's name, read from the compiler's class name ("&lt;IE_Move&gt;d__4" → "IE_Move")
+    /// once per iterator type.</summary>
+    static string NameOf(IEnumerator e) => names.GetOrAdd(e.GetType(), readName);
+
+    static string ReadName(Type type)
     {
-        var n = e.GetType().Name;
+        var n = type.Name;
         int local = n.IndexOf("g__", StringComparison.Ordinal);
         if (local >= 0)
         {
@@ -111,19 +162,24 @@ internal sealed class RoutineScheduler
         return n;
     }
 
+    // The stops walk the routines there were when they began by index: stopping one only marks it (the list
+    // drops it in its next run), and a routine started by a finally block on the way is not stopped with them.
     internal void StopByName(Component owner, string name)
     {
-        foreach (var r in routines.ToArray()) if (ReferenceEquals(r.Owner, owner) && r.Name == name) r.Stop();
+        int n = routines.Count;
+        for (int i = 0; i < n && i < routines.Count; i++) { var r = routines[i]; if (ReferenceEquals(r.Owner, owner) && r.Name == name) r.Stop(); }
     }
 
     internal void StopAll(Component owner)
     {
-        foreach (var r in routines.ToArray()) if (ReferenceEquals(r.Owner, owner)) r.Stop();
+        int n = routines.Count;
+        for (int i = 0; i < n && i < routines.Count; i++) { var r = routines[i]; if (ReferenceEquals(r.Owner, owner)) r.Stop(); }
     }
 
     internal void StopAllOf(GameObject go)
     {
-        foreach (var r in routines.ToArray()) if (ReferenceEquals(r.Owner.GameObject, go)) r.Stop();
+        int n = routines.Count;
+        for (int i = 0; i < n && i < routines.Count; i++) { var r = routines[i]; if (ReferenceEquals(r.Owner.GameObject, go)) r.Stop(); }
     }
 
     /// <summary>Runs the routine until it yields something to wait for (or ends).</summary>
@@ -213,7 +269,28 @@ internal sealed class RoutineScheduler
             Advance(r);
         }
         snapshot.Clear();
-        routines.RemoveAll(r => r.IsDone);
+        Sweep();
+    }
+
+    /// <summary>Drops the finished routines from the list, in order; the unheld ones become spares.</summary>
+    void Sweep()
+    {
+        int kept = 0;
+        for (int i = 0; i < routines.Count; i++)
+        {
+            var r = routines[i];
+            if (!r.IsDone) { routines[kept++] = r; continue; }
+            if (r.unheld) Recycle(r);
+        }
+        routines.RemoveRange(kept, routines.Count - kept);
+    }
+
+    void Recycle(Routine r)
+    {
+        r.DisposeStack();
+        r.Reuse(null!, "");
+        r.Finish();
+        spare.Push(r);
     }
 
     internal void Clear()

@@ -244,18 +244,41 @@ public sealed class Runtime : IDisposable
         catch (Exception e) { Log.Exception(e); }
     }
 
+    enum Hook { Awake, Start, EngineEnable, OnEnable, EngineDisable, OnDisable, OnDestroy, EngineDestroy }
+
+    // Life-cycle calls are made directly too: objects switched on and off all the time (tweens, tray slots) would
+    // otherwise cost a delegate per call.
+    static void Call(Component c, Hook hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case Hook.Awake: c.Awake(); break;
+                case Hook.Start: c.Start(); break;
+                case Hook.EngineEnable: c.EngineEnable(); break;
+                case Hook.OnEnable: c.OnEnable(); break;
+                case Hook.EngineDisable: c.EngineDisable(); break;
+                case Hook.OnDisable: c.OnDisable(); break;
+                case Hook.OnDestroy: c.OnDestroy(); break;
+                case Hook.EngineDestroy: c.EngineDestroy(); break;
+            }
+        }
+        catch (Exception e) { Log.Exception(e); }
+    }
+
     void FlushStarts()
     {
         while (pendingStarts.Count > 0)
         {
-            var batch = pendingStarts.ToArray();
+            using var batch = new PooledCopy<Component>(pendingStarts);
             pendingStarts.Clear();
-            foreach (var c in batch)
+            foreach (var c in batch.Items)
             {
                 c.startQueued = false;
                 if (c.started || c.destroyed || !c.enabledState) continue;
                 c.started = true;
-                Safe(c.Start);
+                Call(c, Hook.Start);
             }
         }
     }
@@ -310,7 +333,7 @@ public sealed class Runtime : IDisposable
     {
         if (c.awoken) return;
         c.awoken = true;
-        Safe(c.Awake);
+        Call(c, Hook.Awake);
     }
 
     void DoEnable(Component c)
@@ -321,8 +344,8 @@ public sealed class Runtime : IDisposable
         if ((c.callbacks & CallbackMask.FixedUpdate) != 0) fixedUpdaters.Add(c);
         if ((c.callbacks & CallbackMask.Gui) != 0) GetService<GuiSystem>().AddDrawer(c);
         if (!c.started && !c.startQueued) { c.startQueued = true; pendingStarts.Add(c); }
-        Safe(c.EngineEnable);
-        Safe(c.OnEnable);
+        Call(c, Hook.EngineEnable);
+        Call(c, Hook.OnEnable);
     }
 
     void DoDisable(Component c)
@@ -331,8 +354,8 @@ public sealed class Runtime : IDisposable
         c.enabledState = false;
         updaters.Remove(c); lateUpdaters.Remove(c); fixedUpdaters.Remove(c);
         if ((c.callbacks & CallbackMask.Gui) != 0) TryGetService<GuiSystem>()?.RemoveDrawer(c);
-        Safe(c.EngineDisable);
-        Safe(c.OnDisable);
+        Call(c, Hook.EngineDisable);
+        Call(c, Hook.OnDisable);
     }
 
     /// <summary>Wakes every component of an active subtree (after a scene build or an instantiate).</summary>
@@ -340,13 +363,16 @@ public sealed class Runtime : IDisposable
     {
         if (go.destroyed || !go.ActiveInHierarchy || go.Scene is not { IsLive: true }) return;
         if (!WakeComponents(go)) return;
-        foreach (var child in go.Transform.Children.ToArray()) WakeHierarchy(child.GameObject);
+        if (go.Transform.ChildCount == 0) return;
+        using var children = new PooledCopy<Transform>(go.Transform.ChildList);
+        foreach (var child in children.Items) WakeHierarchy(child.GameObject);
     }
 
     /// <summary>Awake and OnEnable for the components of one object, in order; false when one of them deactivated it.</summary>
     bool WakeComponents(GameObject go)
     {
-        foreach (var c in go.components.ToArray())
+        using var components = new PooledCopy<Component>(go.components);
+        foreach (var c in components.Items)
         {
             if (c.destroyed) continue;
             DoAwake(c);
@@ -362,7 +388,8 @@ public sealed class Runtime : IDisposable
         if (active) WakeComponents(go);
         else
         {
-            foreach (var c in go.components.ToArray()) DoDisable(c);
+            using (var components = new PooledCopy<Component>(go.components))
+                foreach (var c in components.Items) DoDisable(c);
             Routines.StopAllOf(go);
         }
     }
@@ -415,8 +442,8 @@ public sealed class Runtime : IDisposable
         if (c.destroyed) return;
         DoDisable(c);
         Routines.StopAll(c);
-        if (c.awoken) Safe(c.OnDestroy);
-        Safe(c.EngineDestroy);
+        if (c.awoken) Call(c, Hook.OnDestroy);
+        Call(c, Hook.EngineDestroy);
         c.destroyed = true;
         c.GameObject.components.Remove(c);
         c.GameObject.ComponentsVersion++;
@@ -438,8 +465,8 @@ public sealed class Runtime : IDisposable
             foreach (var c in g.components.ToArray())
             {
                 if (c.destroyed) continue;
-                if (c.awoken) Safe(c.OnDestroy);
-                Safe(c.EngineDestroy);
+                if (c.awoken) Call(c, Hook.OnDestroy);
+                Call(c, Hook.EngineDestroy);
                 c.destroyed = true;
                 allComponentsDead++;
             }
@@ -453,7 +480,7 @@ public sealed class Runtime : IDisposable
     static void Collect(GameObject go, List<GameObject> list)
     {
         list.Add(go);
-        foreach (var c in go.Transform.Children) Collect(c.GameObject, list);
+        foreach (var c in go.Transform.ChildList) Collect(c.GameObject, list);
     }
 
     void CompactComponents()
@@ -573,18 +600,18 @@ public sealed class Runtime : IDisposable
     /// <summary>Makes this runtime the one static game code talks to (tests with two runtimes).</summary>
     public void MakeCurrent() => current = this;
 
-    /// <summary>An update list that can be changed while it is being walked.</summary>
+    /// <summary>An update list that can be changed while it is being walked: the walk goes over a copy taken when it began.</summary>
     sealed class UpdateList
     {
         readonly List<Component> items = new();
-        Component[] snapshot = Array.Empty<Component>();
+        readonly ListSnapshot<Component> snapshot = new();
         bool dirty;
         public void Add(Component c) { items.Add(c); dirty = true; }
         public void Remove(Component c) { if (items.Remove(c)) dirty = true; }
-        public Component[] Snapshot()
+        public ReadOnlySpan<Component> Snapshot()
         {
-            if (dirty) { snapshot = items.ToArray(); dirty = false; }
-            return snapshot;
+            bool changed = dirty;
+            dirty = false;
+            return snapshot.Of(items, changed);
         }
-    }
-}
+    }}

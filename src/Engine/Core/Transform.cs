@@ -37,6 +37,8 @@ public sealed class Transform : EngineObject
     public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];
     public IReadOnlyList<Transform> Children => children;
+    /// <summary>The children as the list itself: walking it costs no enumerator object (hot engine paths).</summary>
+    internal List<Transform> ChildList => children;
 
     public int GetSiblingIndex() => parent is null ? GameObject.Scene?.RootIndexOf(GameObject) ?? 0 : parent.children.IndexOf(this);
 

@@ -46,7 +46,8 @@ public abstract class Collider2D : Component
     [NonSerialized] internal int queryStamp;
     [NonSerialized] internal int triggerProxy = -1;
     [NonSerialized] internal bool fixturesAreTrigger;
-    [NonSerialized] internal readonly List<TriggerPair> triggerPairs = new();
+    // Room for the usual handful of neighbours from the start: growing it would be garbage in the step that meets them.
+    [NonSerialized] internal readonly List<TriggerPair> triggerPairs = new(8);
     [NonSerialized] internal readonly List<ContactPair> contactPairs = new();
 
     [NonSerialized] int listenerOwnVersion = -1, listenerRelayVersion = -1;
@@ -120,8 +121,8 @@ public abstract class Collider2D : Component
         if (own.ComponentsVersion != listenerOwnVersion || !ReferenceEquals(relay, listenerRelay) || relayVersion != listenerRelayVersion)
         {
             var m = CallbackMask.None;
-            foreach (var c in own.Components) if (!c.destroyed) m |= c.callbacks;
-            if (relay is not null) foreach (var c in relay.Components) if (!c.destroyed) m |= c.callbacks;
+            foreach (var c in own.components) if (!c.destroyed) m |= c.callbacks;
+            if (relay is not null) foreach (var c in relay.components) if (!c.destroyed) m |= c.callbacks;
             listenerMask = m & (CallbackMask.Triggers | CallbackMask.Collisions);
             listenerOwnVersion = own.ComponentsVersion;
             listenerRelay = relay;

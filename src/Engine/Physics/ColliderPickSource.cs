@@ -44,7 +44,7 @@ public sealed class ColliderPickSource : IPickSource
 
     static bool HasEnabledCollider(GameObject go)
     {
-        foreach (var c in go.Components) if (c is Collider2D col && col.IsActiveAndEnabled) return true;
+        foreach (var c in go.components) if (c is Collider2D col && col.IsActiveAndEnabled) return true;
         return false;
     }
 

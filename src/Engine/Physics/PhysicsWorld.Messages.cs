@@ -20,6 +20,7 @@ public sealed partial class PhysicsWorld
     List<PhysicsEvent> events = new();
     List<PhysicsEvent> pendingEvents = new();
     List<PhysicsEvent> spareEvents = new();
+    List<PhysicsEvent> sparePending = new();
     bool collecting;
 
     List<PhysicsEvent> Sink => collecting ? events : pendingEvents;
@@ -87,16 +88,21 @@ public sealed partial class PhysicsWorld
         Dispatch(batch);
         batch.Clear();
         spareEvents = batch;
+        RecycleEndedPairs();
     }
 
     void FlushPendingEvents()
     {
         while (pendingEvents.Count > 0)
         {
+            // Messages raised while these go out wait in the spare list for the next turn of the loop.
             var batch = pendingEvents;
-            pendingEvents = new List<PhysicsEvent>();
+            pendingEvents = sparePending;
             Dispatch(batch);
+            batch.Clear();
+            sparePending = batch;
         }
+        RecycleEndedPairs();
     }
 
     void Dispatch(List<PhysicsEvent> batch)

@@ -16,11 +16,15 @@ namespace Blockville.Engine;
 public sealed partial class PhysicsWorld
 {
     readonly DynamicTree<Collider2D> triggerTree = new();
-    readonly Dictionary<(long, long), TriggerPair> triggerPairs = new();
     readonly List<TriggerPair> triggerList = new();
     readonly List<Collider2D> moved = new();
     readonly List<TriggerPair> recheck = new();
     readonly List<Collider2D> candidates = new();
+    // Pairs come and go all the time in a busy city (a falling piece meets each stack it passes): an ended pair is
+    // kept, and used again for a new overlap once every message that names it has gone out.
+    readonly List<TriggerPair> endedPairs = new();
+    readonly Stack<TriggerPair> sparePairs = new();
+    const int PairBatch = 32;
     int pass = 1;
     int queryId;
     QueryReportFixtureDelegate collectFixtureCandidate = null!;
@@ -111,8 +115,7 @@ public sealed partial class PhysicsWorld
         if (ReferenceEquals(c, o) || o.world != this || !InSolver(o)) return;
         if (!c.IsTrigger && !o.IsTrigger) return;
         if (SameOwner(c, o)) return;
-        var key = PairKey(c, o);
-        triggerPairs.TryGetValue(key, out var pair);
+        var pair = FindPair(c, o);
         if (pair is not null && pair.CheckedPass == pass) return;
         bool overlap = LayersCollide(c.GameObject.Layer, o.GameObject.Layer)
             && ShapeGeometry.Overlap(c.WorldShape, o.WorldShape, TriggerSkin);
@@ -120,8 +123,10 @@ public sealed partial class PhysicsWorld
         if (pair is null)
         {
             var (a, b) = c.InstanceId < o.InstanceId ? (c, o) : (o, c);
-            pair = new TriggerPair { A = a, B = b, CheckedPass = pass, EnteredPass = pass };
-            triggerPairs.Add(key, pair);
+            if (sparePairs.Count == 0)
+                for (int i = 0; i < PairBatch; i++) sparePairs.Push(new TriggerPair());   // a growing city: made a batch at a time
+            pair = sparePairs.Pop();
+            pair.Reset(a, b, pass);
             pair.ListIndex = triggerList.Count;
             triggerList.Add(pair);
             a.triggerPairs.Add(pair);
@@ -132,11 +137,22 @@ public sealed partial class PhysicsWorld
         pair.CheckedPass = pass;
     }
 
+    /// <summary>The live pair of two colliders, looked for among the pairs of the one with fewer: a piece has a
+    /// handful, while a wide trigger (the view, the walk line) has one with everything on it. No table of every pair
+    /// is kept, so a growing city never has one to grow all at once.</summary>
+    static TriggerPair? FindPair(Collider2D c, Collider2D o)
+    {
+        var (own, other) = c.triggerPairs.Count <= o.triggerPairs.Count ? (c, o) : (o, c);
+        var list = own.triggerPairs;
+        for (int i = 0; i < list.Count; i++)
+            if (ReferenceEquals(list[i].Other(own), other)) return list[i];
+        return null;
+    }
+
     void EndTriggerPair(TriggerPair p)
     {
         if (!p.Alive) return;
         p.Alive = false;
-        triggerPairs.Remove(PairKey(p.A, p.B));
         int i = p.ListIndex;
         var last = triggerList[^1];
         triggerList[i] = last; last.ListIndex = i;
@@ -144,6 +160,19 @@ public sealed partial class PhysicsWorld
         p.A.triggerPairs.Remove(p);
         p.B.triggerPairs.Remove(p);
         Sink.Add(new PhysicsEvent(EventKind.TriggerExit, p.A, p.B, p, null));
+        endedPairs.Add(p);
+    }
+
+    /// <summary>Ended pairs become spare once no message is waiting to go out (messages hold their pair).</summary>
+    void RecycleEndedPairs()
+    {
+        if (endedPairs.Count == 0 || events.Count > 0 || pendingEvents.Count > 0) return;
+        foreach (var p in endedPairs)
+        {
+            p.A = null!; p.B = null!;   // no destroyed collider stays reachable from the spares
+            sparePairs.Push(p);
+        }
+        endedPairs.Clear();
     }
 
     void EndAllTriggerPairs(Collider2D c)

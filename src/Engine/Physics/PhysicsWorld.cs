@@ -409,15 +409,15 @@ public sealed partial class PhysicsWorld : EngineService
         if (pendingAttach.Count > 0)
         {
             // Attach after all bodies of this frame exist: a collider enabled before its body still joins it.
-            var batch = pendingAttach.ToArray();
+            using var batch = new PooledCopy<Collider2D>(pendingAttach);
             pendingAttach.Clear();
-            foreach (var c in batch) if (c.world == this && c.pendingAttach) Attach(c);
+            foreach (var c in batch.Items) if (c.world == this && c.pendingAttach) Attach(c);
         }
         if (dirtyShapes.Count > 0)
         {
-            var batch = dirtyShapes.ToArray();
+            using var batch = new PooledCopy<Collider2D>(dirtyShapes);
             dirtyShapes.Clear();
-            foreach (var c in batch) if (c.world == this && c.shapeDirty && c.body is not null) RebuildFixtures(c);
+            foreach (var c in batch.Items) if (c.world == this && c.shapeDirty && c.body is not null) RebuildFixtures(c);
         }
         if (moved)
         {

@@ -164,7 +164,8 @@ public sealed class RenderSystem : EngineService
 
     static void Notify(GameObject go, bool visible)
     {
-        foreach (var c in go.Components.ToArray())
+        using var components = new PooledCopy<Component>(go.components);
+        foreach (var c in components.Items)
         {
             if (c.destroyed) continue;
             try { if (visible) c.OnBecameVisible(); else c.OnBecameInvisible(); }

@@ -11,7 +11,8 @@ public sealed class TweenSystem : EngineService
     readonly List<Tween> pending = new();
     readonly List<Tween>[] phases = { new(), new(), new(), new() };   // by UpdateType
     readonly List<UiTweener> widgets = new();
-    UiTweener[] widgetSnapshot = Array.Empty<UiTweener>();
+    // The widgets walked this frame: widget tweens are switched on and off all the time (every scale pop of a piece).
+    readonly ListSnapshot<UiTweener> widgetSnapshot = new();
     bool widgetsDirty;
 
     /// <summary>The ease of new tweens that are not given one: <see cref="Ease.OutQuad"/> unless the game changes it.</summary>
@@ -97,11 +98,20 @@ public sealed class TweenSystem : EngineService
             }
             if (t.killed) sweep = true;
         }
-        if (sweep)
+        if (sweep) Sweep(list, (int)phase);
+    }
+
+    /// <summary>Drops the tweens that no longer run in this phase's list, keeping the order of the others.</summary>
+    static void Sweep(List<Tween> list, int phase)
+    {
+        int kept = 0;
+        for (int i = 0; i < list.Count; i++)
         {
-            int idx = (int)phase;
-            list.RemoveAll(t => t.killed || t.parent is not null || t.listIndex != idx);
+            var t = list[i];
+            if (t.killed || t.parent is not null || t.listIndex != phase) continue;
+            list[kept++] = t;
         }
+        list.RemoveRange(kept, list.Count - kept);
     }
 
     // ---- by target ----
@@ -170,8 +180,9 @@ public sealed class TweenSystem : EngineService
 
     void RunWidgets(float dt, float unscaledDt)
     {
-        if (widgetsDirty) { widgetSnapshot = widgets.ToArray(); widgetsDirty = false; }
-        foreach (var w in widgetSnapshot)
+        bool changed = widgetsDirty;
+        widgetsDirty = false;
+        foreach (var w in widgetSnapshot.Of(widgets, changed))
         {
             if (w.destroyed || !w.enabledState) continue;
             try { w.Tick(dt, unscaledDt); }
@@ -184,6 +195,6 @@ public sealed class TweenSystem : EngineService
         foreach (var list in phases) list.Clear();
         pending.Clear();
         widgets.Clear();
-        widgetSnapshot = Array.Empty<UiTweener>();
+        widgetSnapshot.Clear();
     }
 }

@@ -1,4 +1,5 @@
 using Blockville.Game.Art;
+using Blockville.Game.Framework;
 using Blockville.Game.Toolkit;
 
 namespace Blockville.Game.Demos;
@@ -11,15 +12,41 @@ public static class CharsGallery
 {
     public const string SceneName = "charsDemo";
 
-    public static void Register(Runtime runtime) => runtime.Scenes.Register(SceneName, Build);
+    public static void Register(Runtime runtime)
+    {
+        runtime.Scenes.Register(SceneName, Build);
+        runtime.GetService<ScenePreparation>().Add(SceneName, Pictures());
+    }
+
+    /// <summary>What the gallery shows, painted ahead by the scene change.</summary>
+    static IEnumerable<Func<object?>> Pictures()
+    {
+        for (int i = 0; i < CharacterArt.SpeciesNames.Length; i++)
+        {
+            var species = (DinoSpecies)i;
+            yield return () => CharacterArt.Rig(species);
+        }
+        foreach (var name in CharacterArt.CharacterNames) yield return () => CharacterArt.Character(name);
+        yield return () => grass.Value;
+        yield return () => crate.Value;
+    }
+
+    // The gallery's own pictures, painted once (by the scene change ahead of the first visit).
+    static readonly Lazy<Texture> grass = new(() =>
+        Painter.Paint(2000, 90, "gallery-grass", p => p.RoundRect(new Rect(-20, 8, 2040, 120), 40, Fill.Soft(Color.Hex("#8fd46a")), Outline.Dark(6))));
+
+    static readonly Lazy<Texture> crate = new(() => Painter.Paint(150, 50, "gallery-crate", p =>
+    {
+        p.RoundRect(new Rect(4, 4, 142, 42), 10, Fill.Soft(Color.Hex("#c98a4e")), Outline.Dark(5));
+        p.Line(new Vector2(12, 25), new Vector2(138, 25), 3, Color.Hex("#a56a36"));
+    }));
 
     public static void Build(Scene s)
     {
         _ = s;
         SceneKit.MainCamera(Color.Hex("#aee3ff"));
 
-        var grass = Painter.Paint(2000, 90, "gallery-grass", p => p.RoundRect(new Rect(-20, 8, 2040, 120), 40, Fill.Soft(Color.Hex("#8fd46a")), Outline.Dark(6)));
-        for (int row = 0; row < 3; row++) SceneKit.Place("ground" + row, grass, new Vector3(0, RowY(row) - 0.35f, 0), 0);
+        for (int row = 0; row < 3; row++) SceneKit.Place("ground" + row, grass.Value, new Vector3(0, RowY(row) - 0.35f, 0), 0);
 
         string[] walkers = { DinoAnimations.Idle, DinoAnimations.Walk, DinoAnimations.Run, DinoAnimations.PanicRun, DinoAnimations.Drop,
             DinoAnimations.DropGround, DinoAnimations.Alarmed, DinoAnimations.Sit, DinoAnimations.WindowIdle, DinoAnimations.Wink,
@@ -54,12 +81,7 @@ public static class CharsGallery
             Label(c.Name, new Vector3(c.X, RowY(2) - 0.62f, 0));
         }
         // The carter sits on a crate, as he would on his coach box.
-        var crate = Painter.Paint(150, 50, "gallery-crate", p =>
-        {
-            p.RoundRect(new Rect(4, 4, 142, 42), 10, Fill.Soft(Color.Hex("#c98a4e")), Outline.Dark(5));
-            p.Line(new Vector2(12, 25), new Vector2(138, 25), 3, Color.Hex("#a56a36"));
-        });
-        SceneKit.Place("crate", crate, new Vector3(1.45f, RowY(2) + 0.05f, 0), 30);
+        SceneKit.Place("crate", crate.Value, new Vector3(1.45f, RowY(2) + 0.05f, 0), 30);
         if (placed.TryGetValue(CharacterArt.Carter, out var carter)) carter.Transform.Position = new Vector3(1.5f, RowY(2) + 0.28f, 0);
         // The criminal's other look.
         var criminal = CharacterArt.Character(CharacterArt.Criminal)!;

@@ -1,4 +1,5 @@
 using Blockville.Game.Art;
+using Blockville.Game.Framework;
 using Blockville.Game.Toolkit;
 
 namespace Blockville.Game.Demos;
@@ -11,7 +12,12 @@ public static class PiecesGallery
 {
     public const string SceneName = "piecesDemo";
 
-    public static void Register(Runtime runtime) => runtime.Scenes.Register(SceneName, Build);
+    public static void Register(Runtime runtime)
+    {
+        runtime.Scenes.Register(SceneName, Build);
+        // Every piece of every kind, painted ahead by the scene change.
+        runtime.GetService<ScenePreparation>().Add(SceneName, PieceArt.Names.Select(name => (Func<object?>)(() => PieceArt.Get(name))));
+    }
 
     /// <summary>One stacked piece of a street: picture name, left edge and bottom, in grid units.</summary>
     readonly record struct Spot(string Name, float X, float Y);

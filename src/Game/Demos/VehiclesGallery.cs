@@ -1,4 +1,5 @@
 using Blockville.Game.Art;
+using Blockville.Game.Framework;
 using Blockville.Game.Play;
 using Blockville.Game.Toolkit;
 
@@ -15,7 +16,58 @@ public static class VehiclesGallery
     public const string SceneName = "vehiclesDemo";
     const float Road = -2.6f;
 
-    public static void Register(Runtime runtime) => runtime.Scenes.Register(SceneName, Build);
+    public static void Register(Runtime runtime)
+    {
+        runtime.Scenes.Register(SceneName, Build);
+        runtime.GetService<ScenePreparation>().Add(SceneName, Pictures());
+    }
+
+    /// <summary>What the gallery shows, painted ahead by the scene change.</summary>
+    static IEnumerable<Func<object?>> Pictures()
+    {
+        foreach (var name in VehicleArt.Names) yield return () => VehicleArt.Get(name);
+        foreach (var name in BackdropArt.Names) yield return () => BackdropArt.Get(name);
+        yield return () => RocketRigs.Site();
+        yield return () => RocketRigs.Rocket();
+        yield return () => road.Value;
+        yield return () => house.Value;
+        yield return () => ledge.Value;
+        yield return () => card.Value;
+    }
+
+    // The gallery's own pictures, painted once (by the scene change ahead of the first visit).
+    static readonly Lazy<Texture> road = new(() => Painter.Paint(512, 300, "gallery road", p =>
+    {
+        p.RoundRect(new Rect(0, 0, 512, 300), 0, Fill.Vertical(Color.Hex("#7a7f8c"), Color.Hex("#5f6470")));
+        p.RoundRect(new Rect(0, 0, 512, 14), 0, Fill.Soft(Color.Hex("#d8d2c4")));
+        p.Line(new Vector2(0, 14), new Vector2(512, 14), 4, Outline.WarmDark);
+        for (int i = 0; i < 4; i++) p.RoundRect(new Rect(20 + i * 128, 140, 80, 14), 7, Color.Hex("#fff3c4"));
+    }));
+
+    static readonly Lazy<Texture> house = new(() => Painter.Paint(320, 440, "gallery house", p =>
+    {
+        p.Polygon(new[] { new Vector2(6, 170), new Vector2(160, 20), new Vector2(314, 170) }, Fill.Soft(Color.Hex("#c9423a")), Outline.Dark(6), default, 14f);
+        var wall = new Rect(24, 160, 272, 274);
+        p.RoundRect(wall, 12, Color.Hex("#f6d7a8"), Outline.Dark(6));
+        p.Bricks(wall, Color.Hex("#f0b47a"), Color.Hex("#f6d7a8"), 40, 20);
+        p.RoundRect(wall, 12, Color.Clear, Outline.Dark(6));
+        p.RoundRect(new Rect(56, 200, 80, 80), 10, Fill.Vertical(Color.Hex("#fff3b0"), Color.Hex("#ffb64a")), Outline.Dark(5));
+        p.RoundRect(new Rect(184, 200, 80, 80), 10, Fill.Vertical(Color.Hex("#fff3b0"), Color.Hex("#ffb64a")), Outline.Dark(5));
+        p.RoundRect(new Rect(126, 320, 68, 114), 30, Fill.Soft(Color.Hex("#8a5a3a")), Outline.Dark(5));
+        p.Circle(new Vector2(180, 384), 6, Color.Hex("#ffd24a"), Outline.Dark(2));
+    }));
+
+    static readonly Lazy<Texture> ledge = new(() => Painter.Paint(1800, 60, "gallery ledge", p =>
+        p.RoundRect(new Rect(4, 4, 1792, 52), 26, Fill.Soft(Color.Hex("#8cc653"), 0.2f), Outline.Dark(5), Shadow.Soft(4))));
+
+    const float CardScale = 0.3f;
+
+    // A frame that hugs a little sky of the cards, plus its outline.
+    static readonly Lazy<Texture> card = new(() =>
+    {
+        int fw = (int)(BackdropArt.TileWidth * CardScale) + 14, fh = (int)(BackdropArt.SkyHeight * CardScale) + 14;
+        return Painter.Paint(fw, fh, "gallery card", p => p.RoundRect(new Rect(5, 5, fw - 10, fh - 10), 14, Color.Clear, Outline.Dark(9)));
+    });
 
     static void Build(Scene scene)
     {
@@ -86,14 +138,7 @@ public static class VehiclesGallery
 
     static void RoadStrip()
     {
-        var tex = Painter.Paint(512, 300, "gallery road", p =>
-        {
-            p.RoundRect(new Rect(0, 0, 512, 300), 0, Fill.Vertical(Color.Hex("#7a7f8c"), Color.Hex("#5f6470")));
-            p.RoundRect(new Rect(0, 0, 512, 14), 0, Fill.Soft(Color.Hex("#d8d2c4")));
-            p.Line(new Vector2(0, 14), new Vector2(512, 14), 4, Outline.WarmDark);
-            for (int i = 0; i < 4; i++) p.RoundRect(new Rect(20 + i * 128, 140, 80, 14), 7, Color.Hex("#fff3c4"));
-        });
-        var sprite = Sprite.FromTexture(tex, pivot: new Vector2(0f, 1f));
+        var sprite = Sprite.FromTexture(road.Value, pivot: new Vector2(0f, 1f));
         for (int i = -4; i < 4; i++) Place("road", new Vector2(i * 5.12f, Road + 0.1f), -290, sprite: sprite);
     }
 
@@ -133,19 +178,7 @@ public static class VehiclesGallery
 
     static void BurningHouse(Vector2 foot)
     {
-        var tex = Painter.Paint(320, 440, "gallery house", p =>
-        {
-            p.Polygon(new[] { new Vector2(6, 170), new Vector2(160, 20), new Vector2(314, 170) }, Fill.Soft(Color.Hex("#c9423a")), Outline.Dark(6), default, 14f);
-            var wall = new Rect(24, 160, 272, 274);
-            p.RoundRect(wall, 12, Color.Hex("#f6d7a8"), Outline.Dark(6));
-            p.Bricks(wall, Color.Hex("#f0b47a"), Color.Hex("#f6d7a8"), 40, 20);
-            p.RoundRect(wall, 12, Color.Clear, Outline.Dark(6));
-            p.RoundRect(new Rect(56, 200, 80, 80), 10, Fill.Vertical(Color.Hex("#fff3b0"), Color.Hex("#ffb64a")), Outline.Dark(5));
-            p.RoundRect(new Rect(184, 200, 80, 80), 10, Fill.Vertical(Color.Hex("#fff3b0"), Color.Hex("#ffb64a")), Outline.Dark(5));
-            p.RoundRect(new Rect(126, 320, 68, 114), 30, Fill.Soft(Color.Hex("#8a5a3a")), Outline.Dark(5));
-            p.Circle(new Vector2(180, 384), 6, Color.Hex("#ffd24a"), Outline.Dark(2));
-        });
-        Place("house", foot, 30, sprite: Sprite.FromTexture(tex, pivot: new Vector2(0.5f, 0f)));
+        Place("house", foot, 30, sprite: Sprite.FromTexture(house.Value, pivot: new Vector2(0.5f, 0f)));
         var fire = Place("fire0", foot + new Vector2(0, 3.7f), 32);
         Flip(fire, "fire", 10f);
         var side = Place("fire0", foot + new Vector2(-0.9f, 2.0f), 31, 0.6f);
@@ -157,9 +190,7 @@ public static class VehiclesGallery
 
     static void Ledge()
     {
-        var tex = Painter.Paint(1800, 60, "gallery ledge", p =>
-            p.RoundRect(new Rect(4, 4, 1792, 52), 26, Fill.Soft(Color.Hex("#8cc653"), 0.2f), Outline.Dark(5), Shadow.Soft(4)));
-        Place("ledge", new Vector2(-7.2f, 2.3f), 5, sprite: Sprite.FromTexture(tex, pivot: new Vector2(0.5f, 1f)));
+        Place("ledge", new Vector2(-7.2f, 2.3f), 5, sprite: Sprite.FromTexture(ledge.Value, pivot: new Vector2(0.5f, 1f)));
     }
 
     static void ShipOnSea(Vector2 at)
@@ -184,17 +215,14 @@ public static class VehiclesGallery
 
     static void Cards()
     {
-        float s = 0.3f;
+        float s = CardScale;
         float w = BackdropArt.TileWidth / 100f * s;
         float gap = 0.45f;
         float total = BackdropArt.Kinds.Count * w + (BackdropArt.Kinds.Count - 1) * gap;
         for (int i = 0; i < BackdropArt.Kinds.Count; i++)
         {
             float x = -total / 2 + w / 2 + i * (w + gap);
-            // A frame that hugs the little sky, plus its outline.
-            int fw = (int)(BackdropArt.TileWidth * s) + 14, fh = (int)(BackdropArt.SkyHeight * s) + 14;
-            var frame = Painter.Paint(fw, fh, "gallery card", p => p.RoundRect(new Rect(5, 5, fw - 10, fh - 10), 14, Color.Clear, Outline.Dark(9)));
-            Place("card", new Vector2(x, 9.6f + BackdropArt.SkyHeight / 100f * s / 2f), -80, sprite: Sprite.FromTexture(frame));
+            Place("card", new Vector2(x, 9.6f + BackdropArt.SkyHeight / 100f * s / 2f), -80, sprite: Sprite.FromTexture(card.Value));
             Backdrop(BackdropArt.Kinds[i], new Vector2(x, 9.6f + 0.2f * s), -100, s, 1f, 1);
         }
     }

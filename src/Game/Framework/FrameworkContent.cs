@@ -14,6 +14,7 @@ public static class FrameworkContent
         var settings = EditionSettings.Load(runtime.Application.PersistentDataPath, edition);
         runtime.Resources.RegisterTemplate("App", () => BuildApp(settings));
         runtime.Scenes.Register(MgrLevel.LoadingScene, LoadingScene.Build);
+        runtime.GetService<ScenePreparation>().Add(MgrLevel.LoadingScene, LoadingScene.Pictures());
         // The first request for gestures makes App exist, and App makes the gesture object.
         GestureInput.InstanceRequested = () => { if (Runtime.HasCurrent && !Runtime.Current.IsDisposed) App.AppExists(); };
     }

@@ -34,7 +34,8 @@ public sealed class MgrTool : Component
     // ------------------------------------------------------------------ delayed calls
 
     /// <summary>Runs <paramref name="action"/> after <paramref name="seconds"/> of game time (real time when asked).</summary>
-    public void DelayInvoke(float seconds, Action? action, bool realtime = false) => StartRoutine(WaitAndInvoke(seconds, action, realtime));
+    public void DelayInvoke(float seconds, Action? action, bool realtime = false) =>
+        RunRoutine(DelayedCall.Rent(seconds, action, realtime), nameof(WaitAndInvoke));
 
     /// <summary>The waiting routine behind <see cref="DelayInvoke"/>; callers start it on this manager.</summary>
     public IEnumerator WaitAndInvoke(float seconds, Action? action, bool realtime = false)
@@ -51,6 +52,73 @@ public sealed class MgrTool : Component
     {
         yield return WaitForEndOfFrame.Instance;
         action?.Invoke();
+    }
+
+    /// <summary>
+    /// <see cref="WaitAndInvoke"/> as a reusable object: the city asks for delayed calls at every landing, and an
+    /// iterator and a wait apiece would be garbage each time. It waits (game or real time), then calls; it goes back
+    /// to the pool when the routine is done with it, whether it ran or was stopped.
+    /// </summary>
+    sealed class DelayedCall : IEnumerator, IDisposable
+    {
+        [ThreadStatic] static Stack<DelayedCall>? pool;
+        [ThreadStatic] static Dictionary<float, WaitForSeconds>? waits;
+        [ThreadStatic] static Dictionary<float, WaitForSecondsRealtime>? realWaits;
+        const int MaxKeptWaits = 64;
+
+        Action? action;
+        object? wait;
+        int step;
+        bool rented;
+
+        public static DelayedCall Rent(float seconds, Action? action, bool realtime)
+        {
+            var call = (pool ??= new Stack<DelayedCall>()).Count > 0 ? pool.Pop() : new DelayedCall();
+            call.action = action;
+            call.wait = realtime ? RealWait(seconds) : GameWait(seconds);
+            call.step = 0;
+            call.rented = true;
+            return call;
+        }
+
+        static WaitForSeconds GameWait(float seconds) => Kept(waits ??= new(), seconds, s => new WaitForSeconds(s));
+        static WaitForSecondsRealtime RealWait(float seconds) => Kept(realWaits ??= new(), seconds, s => new WaitForSecondsRealtime(s));
+
+        // The waits only say how long: one per length is enough (most calls use a few lengths).
+        static T Kept<T>(Dictionary<float, T> kept, float seconds, Func<float, T> make)
+        {
+            if (kept.TryGetValue(seconds, out var w)) return w;
+            w = make(seconds);
+            if (kept.Count < MaxKeptWaits) kept[seconds] = w;
+            return w;
+        }
+
+        public object? Current => step == 1 ? wait : null;
+
+        public bool MoveNext()
+        {
+            if (step == 0) { step = 1; return true; }
+            if (step == 1)
+            {
+                step = 2;
+                var a = action;
+                action = null;
+                a?.Invoke();
+            }
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        public void Dispose()
+        {
+            if (!rented) return;
+            rented = false;
+            action = null;
+            wait = null;
+            step = 2;
+            (pool ??= new Stack<DelayedCall>()).Push(this);
+        }
     }
 
     // ------------------------------------------------------------------ repeaters

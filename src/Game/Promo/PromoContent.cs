@@ -1,3 +1,4 @@
+using Blockville.Game.Framework;
 using Blockville.Game.Frontend;
 
 namespace Blockville.Game.Promo;
@@ -9,5 +10,8 @@ public static class PromoContent
     {
         runtime.Resources.RegisterTemplate(AdView.TemplatePath, AdViewTemplate.Build);
         runtime.GetService<StartupPromotion>().AddViews = PromotionViews.AddTo;
+        // The start-up pages show the strip: its pictures are painted ahead by the change to them.
+        var preparation = runtime.GetService<ScenePreparation>();
+        foreach (var page in new[] { StartupScenes.Title, StartupScenes.SelectPage }) preparation.Add(page, AiAdStripContent.Pictures());
     }
 }

@@ -15,8 +15,7 @@ public sealed class SoundLibrary
 
     private readonly IReadOnlyDictionary<string, SoundRecipe> _recipes;
     private readonly string[] _names;
-    private readonly ConcurrentDictionary<string, AudioClip?> _clips = new(StringComparer.Ordinal);
-    private readonly object _building = new();
+    private readonly ConcurrentDictionary<string, Lazy<AudioClip?>> _clips = new(StringComparer.Ordinal);
 
     public SoundLibrary() : this(SoundRecipes.All) { }
 
@@ -35,15 +34,10 @@ public sealed class SoundLibrary
     public AudioClip? Get(string? name)
     {
         if (name is null || !_recipes.TryGetValue(name, out var recipe)) return null;
-        if (_clips.TryGetValue(name, out var clip)) return clip;
-        // One builder at a time, so two callers asking at once get the same instance.
-        lock (_building)
-        {
-            if (_clips.TryGetValue(name, out clip)) return clip;
-            clip = TryMake(name, recipe);
-            _clips[name] = clip;
-            return clip;
-        }
+        if (_clips.TryGetValue(name, out var made)) return made.Value;
+        // Each clip is built once, and two callers asking at once get the same instance; different clips build at
+        // the same time (a scene's music is made on worker threads while the game asks for a click sound).
+        return _clips.GetOrAdd(name, n => new Lazy<AudioClip?>(() => TryMake(n, recipe), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
     }
 
     private static AudioClip? TryMake(string name, SoundRecipe recipe)

@@ -111,6 +111,40 @@ public sealed class RoutineTests
     }
 
     [Fact]
+    public void Routines_without_a_handle_run_stop_by_name_and_run_their_finally_blocks_when_their_objects_are_used_again()
+    {
+        using var t = EngineKit.Run();
+        var host = new GameObject("h").AddComponent<Host>();
+        var log = new List<string>();
+        IEnumerator Wait(string name, float seconds)
+        {
+            try { yield return new WaitForSeconds(seconds); log.Add(name); }
+            finally { log.Add(name + ".finally"); }
+        }
+        // A few rounds, so that later ones run on the objects the first ones finished with.
+        for (int round = 0; round < 3; round++)
+        {
+            host.RunRoutine(Wait("done" + round, 0.1f));
+            host.RunRoutine(Wait("stopped" + round, 0.1f), "stop me");
+            host.StopRoutine("stop me");
+            t.Step(0.2f);
+        }
+        Assert.Equal(new[]
+        {
+            "stopped0.finally", "done0", "done0.finally",
+            "stopped1.finally", "done1", "done1.finally",
+            "stopped2.finally", "done2", "done2.finally",
+        }, log);
+
+        // Stopping all of a component's routines reaches them too; a later one runs untouched.
+        host.RunRoutine(Wait("all", 0.1f));
+        host.StopAllRoutines();
+        host.RunRoutine(Wait("after", 0.1f));
+        t.Step(0.2f);
+        Assert.Equal(new[] { "all.finally", "after", "after.finally" }, log.Skip(9));
+    }
+
+    [Fact]
     public void An_exception_ends_only_that_routine_and_is_logged()
     {
         using var t = EngineKit.Run();

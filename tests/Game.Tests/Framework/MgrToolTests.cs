@@ -43,6 +43,37 @@ public sealed class MgrToolTests
         Assert.True(ran);
     }
 
+    [Fact]
+    public void Delayed_calls_asked_again_and_again_and_from_inside_one_another_each_run_once_in_time()
+    {
+        using var run = NewRun();
+        var tool = App.GetMgrTool();
+        var ran = new List<string>();
+        for (int round = 0; round < 4; round++)
+        {
+            int r = round;
+            tool.DelayInvoke(0.1f, () =>
+            {
+                ran.Add("outer" + r);
+                tool.DelayInvoke(0.2f, () => ran.Add("inner" + r));
+            });
+            tool.DelayInvoke(0.15f, () => ran.Add("real" + r), realtime: true);
+            run.Step(0.12f);
+            Assert.Equal("outer" + r, ran[^1]);
+            run.Step(0.3f);
+        }
+        Assert.Equal(Enumerable.Range(0, 4).SelectMany(r => new[] { "outer" + r, "real" + r, "inner" + r }), ran);
+
+        // Calls stopped by the scene change never run, and the calls asked after it are not disturbed by them.
+        tool.DelayInvoke(0.2f, () => ran.Add("dropped"));
+        App.GetMgrLevel().LoadLevel("b", 0f, LevelTransition.Default);
+        run.Step(0.5f);
+        App.GetMgrTool().DelayInvoke(0.1f, () => ran.Add("after"));
+        run.Step(0.2f);
+        Assert.DoesNotContain("dropped", ran);
+        Assert.Equal("after", ran[^1]);
+    }
+
     sealed class Requester : Component
     {
         public bool Done;

@@ -17,6 +17,9 @@ public static class PlayKit
 
     public static readonly string[] Pops = { "item_bop01", "item_bop02", "item_bop03", "item_bop04" };
 
+    /// <summary>The six scene kinds, for a theory run once per play scene.</summary>
+    public static TheoryData<SceneKind> Kinds => new(Enum.GetValues<SceneKind>());
+
     public static TestRun Run(int width = 1280, int height = 720)
     {
         var run = new TestRun(new RunOptions { Width = width, Height = height, Seed = 1234, EnterFrames = 2 });

@@ -142,3 +142,36 @@ public class SoundLibraryTests
         Assert.Equal(SoundRecipes.All.Keys.Order(StringComparer.Ordinal), Library.Names.Order(StringComparer.Ordinal));
     }
 }
+
+public class SoundLibraryBuildingTests
+{
+    static Signal Tone() => new(Enumerable.Range(0, 2205).Select(i => MathF.Sin(i * 0.2f)).ToArray(), 22050);
+
+    [Fact]
+    public async Task A_clip_building_slowly_holds_up_neither_another_clip_nor_a_second_caller_who_gets_the_same_instance()
+    {
+        using var slowStarted = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        int slowBuilds = 0;
+        var library = new SoundLibrary(new Dictionary<string, SoundRecipe>
+        {
+            ["slow"] = new(SoundUse.Music, () => { Interlocked.Increment(ref slowBuilds); slowStarted.Set(); release.Wait(5000); return Tone(); }),
+            ["quick"] = new(SoundUse.Effect, Tone),
+        });
+
+        var first = Task.Run(() => library.Get("slow"));
+        Assert.True(slowStarted.Wait(5000));
+        var second = Task.Run(() => library.Get("slow"));
+        // The quick clip is made while the slow one is still being built (the game asks for a click sound while
+        // a scene's music is made on a worker).
+        var quick = await Task.Run(() => library.Get("quick")).WaitAsync(TimeSpan.FromSeconds(5));
+        Assert.NotNull(quick);
+        Assert.False(second.IsCompleted);
+
+        release.Set();
+        var clips = await Task.WhenAll(first, second).WaitAsync(TimeSpan.FromSeconds(5));
+        Assert.Same(clips[0], clips[1]);
+        Assert.Equal(1, slowBuilds);
+        Assert.Null(library.Get("no such sound"));
+    }
+}

@@ -9,10 +9,13 @@ public static class TrayArt
     static readonly Color Skin = Color.Hex("#ffd6b3");
     static readonly Color Sleeve = Color.Hex("#6bb7ff");
 
-    static Texture? hand, strip;
+    // Painted once, by whichever thread asks first (a scene change paints them ahead on a worker).
+    static readonly Lazy<Texture> hand = new(PaintHand), strip = new(PaintStrip);
 
     /// <summary>A hand pointing up; its fingertip sits at <see cref="HandPivot"/>, so a press shrinks it towards the tip.</summary>
-    public static Texture Hand() => hand ??= Painter.Paint(170, 230, "hints-hand", p =>
+    public static Texture Hand() => hand.Value;
+
+    static Texture PaintHand() => Painter.Paint(170, 230, "hints-hand", p =>
     {
         var finger = new Rect(50, 10, 44, 120);
         var palm = new Rect(36, 96, 118, 100);
@@ -41,7 +44,9 @@ public static class TrayArt
     /// A slice of the tray strip, 190 px tall: a wooden shelf with a light top edge. It only changes downwards, so
     /// it may be stretched sideways to any width.
     /// </summary>
-    public static Texture Strip() => strip ??= Painter.Paint(8, 190, "tray-strip", p =>
+    public static Texture Strip() => strip.Value;
+
+    static Texture PaintStrip() => Painter.Paint(8, 190, "tray-strip", p =>
     {
         p.RoundRect(new Rect(0, 0, 8, 190), 0, Fill.Vertical(Color.Hex("#f7e3b5"), Color.Hex("#d9a86a")));
         p.RoundRect(new Rect(0, 0, 8, 10), 0, Color.Hex("#fff6dd"));

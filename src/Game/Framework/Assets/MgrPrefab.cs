@@ -123,8 +123,7 @@ public sealed class MgrPrefab : Component
     {
         if (immediate) DestroyImmediate(obj);
         else Destroy(obj);
-        Resources.UnloadUnusedAssets();
-        GC.Collect();
+        MemoryRelease.DuringPlay();
     }
 
     // ------------------------------------------------------------------ the gate

@@ -462,11 +462,7 @@ public sealed class MgrAudio : Component
         DestroySource(source);
         map.Remove(name);
         names.Remove(name);
-        if (table == Table.Streamed && existed)
-        {
-            Resources.UnloadUnusedAssets();
-            GC.Collect();
-        }
+        if (table == Table.Streamed && existed) MemoryRelease.DuringPlay();
     }
 
     /// <summary>Our own sound objects go whole; a borrowed host keeps its object and loses only the source.</summary>

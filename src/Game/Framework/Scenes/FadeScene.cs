@@ -21,6 +21,15 @@ public sealed class FadeScene : Component
     /// <summary>Bumped by every <see cref="Setup"/>, so a watcher can tell a restart from a running fade.</summary>
     [NonSerialized] internal int SetupCount;
 
+    // While held the screen stays white: a scene change holds it over a scene that has just loaded, until its first
+    // frames (the collections, the first draw with its texture uploads) are over. A FadeIn asked meanwhile lifts
+    // the cover when the hold ends.
+    [NonSerialized] bool held;
+    [NonSerialized] bool liftWaiting;
+
+    /// <summary>True while the cover is held white over a scene that is settling.</summary>
+    internal bool IsHeld => held;
+
     public float Alpha => _color.A;
     public float Direction => _direction;
 
@@ -49,18 +58,46 @@ public sealed class FadeScene : Component
         SetupCount++;
     }
 
-    /// <summary>The screen starts fully white and the cover fades away.</summary>
-    public static void FadeIn() => GetInstance().Setup(1f, -1f);
+    /// <summary>The screen starts fully white and the cover fades away (once a hold is over).</summary>
+    public static void FadeIn()
+    {
+        var cover = GetInstance();
+        if (cover.held) { cover.liftWaiting = true; return; }   // white already: it lifts when the hold ends
+        cover.Setup(1f, -1f);
+    }
 
     /// <summary>The cover starts transparent and the screen fades to white.</summary>
-    public static void FadeOut() => GetInstance().Setup(0f, 1f);
+    public static void FadeOut() => GetInstance().Unheld().Setup(0f, 1f);
 
     /// <summary>The screen is white and stays white.</summary>
-    public static void ShowWhite() => GetInstance().Setup(1f, 1f);
+    public static void ShowWhite() => GetInstance().Unheld().Setup(1f, 1f);
+
+    FadeScene Unheld()
+    {
+        held = liftWaiting = false;
+        return this;
+    }
+
+    /// <summary>Keeps a fully white cover white until <see cref="Release"/>; nothing happens when it is not white.</summary>
+    internal void Hold()
+    {
+        if (_color.A < 1f) return;
+        held = true;
+    }
+
+    /// <summary>Ends the hold; a FadeIn asked during it starts now.</summary>
+    internal void Release()
+    {
+        if (!held) return;
+        held = false;
+        if (!liftWaiting) return;
+        liftWaiting = false;
+        Setup(1f, -1f);
+    }
 
     protected override void OnGUI()
     {
-        _color.A = Math.Clamp(_color.A + _direction * FadeSpeed * Time.DeltaTime, 0f, 1f);
+        if (!held) _color.A = Math.Clamp(_color.A + _direction * FadeSpeed * Time.DeltaTime, 0f, 1f);
         if (_texture is null) return;
         var rt = Runtime.Current;
         Gui.DrawTexture(new Rect(0, 0, rt.ScreenWidth, rt.ScreenHeight), _texture, _color);

@@ -30,6 +30,10 @@ public sealed class MgrLevel : Component
     [NonSerialized] bool _transitionRunning;
     [NonSerialized] float _clearLoadingAt = float.NegativeInfinity;
     [NonSerialized] int _scenesLoaded;
+    [NonSerialized] Preparation? _preparation;
+    [NonSerialized] FadeScene? _settling;
+    [NonSerialized] int _settleFrames, _settleSteady, _settleCounted;
+    [NonSerialized] float _settleBegan;
 
     /// <summary>True from an accepted request until the change is over (see <see cref="ClearLoading"/>).</summary>
     public bool IsLoading => _isLoading;
@@ -159,6 +163,10 @@ public sealed class MgrLevel : Component
         Download,
         /// <summary>Logs the target's name, unless the routine is told not to.</summary>
         LogTarget,
+        /// <summary>Behind the white cover: waits for what the target scene shows to be made (see
+        /// <see cref="ScenePreparation"/>; it has been made on worker threads since the change began) and puts its
+        /// pictures on the texture pages.</summary>
+        Prepare,
         /// <summary>Loads the target at the end of this frame and waits until it is there.</summary>
         LoadNow,
         /// <summary>Loads the target asynchronously, in the routine's load mode, and waits for it.</summary>
@@ -182,15 +190,15 @@ public sealed class MgrLevel : Component
     }
 
     static readonly Step[] DefaultSteps = [WaitDelay, Cleanup, LoadNow];
-    static readonly Step[] FadeSteps = [WaitDelay, FadeOut, WaitCover, Cleanup, LoadTarget, FadeIn];
+    static readonly Step[] FadeSteps = [WaitDelay, FadeOut, WaitCover, Prepare, Cleanup, LoadTarget, FadeIn];
     static readonly Step[] StreamSteps = [WaitDelay, Cleanup, Download, LoadTarget];
-    static readonly Step[] StreamFadeSteps = [WaitDelay, FadeOut, WaitCover, Cleanup, Download, LoadTarget, FadeIn];
+    static readonly Step[] StreamFadeSteps = [WaitDelay, FadeOut, WaitCover, Prepare, Cleanup, Download, LoadTarget, FadeIn];
     static readonly Step[] LoadingFadeSteps =
-        [WaitDelay, FadeOut, WaitCover, Cleanup, ShowLoading, FadeIn, HoldLoading, FadeOut, WaitCover, LogTarget, LoadTarget, FadeInAtEnd, ReleaseAssets];
+        [WaitDelay, FadeOut, WaitCover, Cleanup, ShowLoading, FadeIn, HoldLoading, FadeOut, WaitCover, Prepare, LogTarget, LoadTarget, FadeInAtEnd, ReleaseAssets];
     static readonly Step[] LoadingStreamFadeSteps =
-        [WaitDelay, FadeOut, WaitCover, Cleanup, ShowLoading, FadeIn, Download, FadeOut, StartHeld, HoldUntilWhite, Activate, AwaitHeld, FadeIn];
+        [WaitDelay, FadeOut, WaitCover, Cleanup, ShowLoading, FadeIn, Download, FadeOut, StartHeld, HoldUntilWhite, Prepare, Activate, AwaitHeld, FadeIn];
     static readonly Step[] LoadingCacheStreamFadeSteps =
-        [WaitDelay, FadeOut, WaitCover, Cleanup, ShowLoading, FadeIn, Download, StartHeld, WaitNearlyLoaded, FadeOut, WaitCover, Activate, Settle, FadeInAtEnd];
+        [WaitDelay, FadeOut, WaitCover, Cleanup, ShowLoading, FadeIn, Download, StartHeld, WaitNearlyLoaded, FadeOut, WaitCover, Prepare, Activate, Settle, FadeInAtEnd];
 
     IEnumerator DefaultRoutine(string name, float delay) => RunSteps(name, delay, DefaultSteps);
     IEnumerator FadeRoutine(string name, float delay) => RunSteps(name, delay, FadeSteps);
@@ -213,6 +221,11 @@ public sealed class MgrLevel : Component
     {
         bool streamed = steps.Contains(Download);
         if (streamed) CreateRequest(name);
+        // The target's pictures and sounds are made on worker threads from now on, through the fade-out (and the
+        // loading scene); the step that loads the target waits for them behind the cover.
+        var preparation = Runtime.Current.GetService<ScenePreparation>();
+        _preparation = steps.Contains(Prepare) ? preparation.Begin(name) : null;
+        var loading = steps.Contains(ShowLoading) ? preparation.Begin(LoadingScene) : null;
         try
         {
             foreach (var step in steps)
@@ -223,11 +236,18 @@ public sealed class MgrLevel : Component
                     case FadeOut: FadeScene.FadeOut(); break;
                     case WaitCover: yield return WaitForCover(); break;
                     case Cleanup: CleanupBeforeLoad(); break;
-                    case ShowLoading: yield return LoadAsync(LoadingScene); break;
-                    case FadeIn: FadeScene.FadeIn(); break;
+                    case ShowLoading:
+                        Place(loading);
+                        yield return LoadAsync(LoadingScene);
+                        break;
+                    case FadeIn:
+                        FadeScene.FadeIn();
+                        yield return WaitForLift();
+                        break;
                     case HoldLoading: yield return new WaitForSeconds(1f); break;
                     case Download: yield return Send(name); break;
                     case LogTarget: if (logTarget) Log.Info(name); break;
+                    case Prepare: PlacePrepared(); break;
                     case LoadNow:
                     {
                         // The load itself happens at the end of this frame. Waiting for it keeps the busy flag from
@@ -256,8 +276,7 @@ public sealed class MgrLevel : Component
                         break;
                     case FadeInAtEnd: if (fadeIn) FadeScene.FadeIn(); break;
                     case ReleaseAssets:
-                        Resources.UnloadUnusedAssets();
-                        GC.Collect();
+                        MemoryRelease.Now();
                         break;
                 }
             }
@@ -269,6 +288,42 @@ public sealed class MgrLevel : Component
     }
 
     static object? Delay(float seconds) => seconds > 0f ? new WaitForSeconds(seconds) : null;
+
+    /// <summary>Longest wait for a preparation; a job still running then is left to finish on its own.</summary>
+    const int MaxPreparationWait = 10000;
+
+    /// <summary>
+    /// Waits for the target's preparation, then puts its pictures on the shared texture pages. The screen is fully
+    /// white here, so the wait (usually none: it has had the whole fade-out, and the loading scene, to run) shows
+    /// nothing; it blocks rather than waiting frame by frame, so a scene change takes the same frames however fast
+    /// the machine paints.
+    /// </summary>
+    void PlacePrepared()
+    {
+        var prep = _preparation;
+        _preparation = null;
+        Place(prep);
+    }
+
+    static void Place(Preparation? prep)
+    {
+        if (prep is null) return;
+        if (!prep.Wait(MaxPreparationWait))
+        {
+            Log.Warning($"{prep.Scene}: its pictures were not ready after {MaxPreparationWait / 1000} s; the scene paints the rest itself");
+            return;
+        }
+        var render = Runtime.Current.GetService<RenderSystem>();
+        if (!render.PackTextures) return;
+        foreach (var picture in prep.Pictures) render.Atlas.TryPlace(picture, out _, out _, out _);
+    }
+
+    /// <summary>While the cover is held over a scene that is settling (the lift asked for starts when it ends); the
+    /// transition itself ends the hold when it is due, so its next step starts in the same frame as the lift.</summary>
+    IEnumerator WaitForLift()
+    {
+        while (!Settled()) yield return null;
+    }
 
     /// <summary>The 0.3 s after a fade-out, and then until the cover is fully white (it normally already is).</summary>
     static IEnumerator WaitForCover()
@@ -334,8 +389,7 @@ public sealed class MgrLevel : Component
         App.GetMgrTool().StopAllTasks();
         if (!string.IsNullOrEmpty(_levelName)) Raise(_onCleanup, _levelName);
         DestroyWidgets();
-        Resources.UnloadUnusedAssets();
-        GC.Collect();
+        MemoryRelease.Now();
     }
 
     /// <summary>The UI toolkit's sprite widgets, texture widgets and listeners on active objects, persistent ones included, at once.</summary>
@@ -352,11 +406,11 @@ public sealed class MgrLevel : Component
         {
             _scenesLoaded++;
             _clearLoadingAt = Time.Now + ClearDelay;
+            HoldCoverWhileSettling();
             var tool = App.GetMgrTool();
             tool.StartRoutine(tool.WaitAndInvoke(ClearDelay, ClearLoading));
             // The platform keeps no cache of downloaded bundles beyond MgrBundle's own, which the cleanup emptied.
-            Resources.UnloadUnusedAssets();
-            GC.Collect();
+            MemoryRelease.Now();
             tool.EnableGestures(true);
             App.GetMgrScene().RefreshScene();
         }
@@ -365,6 +419,63 @@ public sealed class MgrLevel : Component
             // The notice is raised from inside the scene activation; a failure here must not break the frame.
             Log.Exception(e);
         }
+    }
+
+    /// <summary>Frames a scene that loaded behind the white cover runs before the cover may lift.</summary>
+    internal const int SettleFrames = 3;
+    /// <summary>A frame this long or shorter (real seconds) counts as steady.</summary>
+    internal const float SteadyFrame = 0.05f;
+    /// <summary>The cover lifts after this many real seconds whatever the frames do.</summary>
+    internal const float MaxSettle = 2f;
+
+    /// <summary>
+    /// A scene that loads behind the fully white cover of a change spends its first frames on what only happens once:
+    /// the collections of the load, its first draw (its pictures copied onto the texture pages and sent to the
+    /// screen), the first start of every component. The cover stays white over them: it is held for at least
+    /// <see cref="SettleFrames"/> frames and until two frames in a row were steady, so that no stall shows as it
+    /// lifts and the fade does not jump. A FadeIn asked meanwhile starts when the hold ends.
+    /// </summary>
+    void HoldCoverWhileSettling()
+    {
+        var cover = FadeScene.Existing;
+        if (!_transitionRunning || cover is null || !FadeScene.IsOpaque) return;
+        bool running = _settling != null;
+        cover.Hold();
+        _settling = cover;
+        _settleFrames = _settleSteady = 0;
+        _settleCounted = Time.FrameCount;   // the frame it loaded in does not count
+        _settleBegan = Time.RealtimeSinceStartup;
+        if (!running) StartRoutine(IE_Settle());
+    }
+
+    /// <summary>Whoever asks first in a frame counts the frame; ends the hold when it is due. True when no hold is left.</summary>
+    bool Settled()
+    {
+        var cover = _settling;
+        if (cover == null || !cover.IsHeld)
+        {
+            _settling = null;
+            return true;
+        }
+        if (Time.FrameCount != _settleCounted)
+        {
+            _settleCounted = Time.FrameCount;
+            _settleFrames++;
+            _settleSteady = Time.UnscaledDeltaTime <= SteadyFrame ? _settleSteady + 1 : 0;
+        }
+        if (_settleFrames >= SettleFrames && _settleSteady >= 2 || Time.RealtimeSinceStartup - _settleBegan >= MaxSettle)
+        {
+            _settling = null;
+            cover.Release();
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Ends the hold when nothing of the transition waits for it (a scene that fades itself in).</summary>
+    IEnumerator IE_Settle()
+    {
+        while (!Settled()) yield return null;
     }
 
     static void Raise(List<Action<string>> listeners, string name)

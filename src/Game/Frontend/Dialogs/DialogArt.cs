@@ -20,33 +20,40 @@ internal static class DialogArt
     public const string StarOff = "starOff", StarOn = "starOn", Yes = "yes", No = "no";
     public static readonly string[] AnswerButtons = { "answerCoral", "answerSky", "answerLeaf" };
 
+    // Each picture is painted once per run (a scene change paints them ahead on a worker); every atlas is packed
+    // anew from them.
+    static readonly ArtShelf<Texture> Shelf = new();
+
+    static Texture Once(int width, int height, string name, Action<Painter> draw) =>
+        Shelf.Get(name, () => Painter.Paint(width, height, name, draw));
+
     public static UiAtlas Paint()
     {
         var pictures = new List<(string, Texture)>
         {
-            (Card, Painter.Paint(128, 128, Card, p =>
+            (Card, Once(128, 128, Card, p =>
                 p.RoundRect(new Rect(8, 6, 112, 112), 40, Fill.Soft(Cream, 0.08f), Outline.Dark(6), Shadow.Soft(6)))),
-            (Tile, Painter.Paint(96, 96, Tile, p =>
+            (Tile, Once(96, 96, Tile, p =>
                 p.RoundRect(new Rect(5, 5, 86, 86), 24, Fill.Soft(Color.White, 0.06f), Outline.Dark(5)))),
-            (AnswerBox, Painter.Paint(160, 160, AnswerBox, PaintAnswerBox)),
-            (Close, Painter.Paint(100, 100, Close, p =>
+            (AnswerBox, Once(160, 160, AnswerBox, PaintAnswerBox)),
+            (Close, Once(100, 100, Close, p =>
             {
                 p.Circle(new Vector2(50, 50), 44, Fill.Soft(Color.White, 0.1f), Outline.Dark(6));
                 p.Line(new Vector2(34, 34), new Vector2(66, 66), 10, Ink);
                 p.Line(new Vector2(66, 34), new Vector2(34, 66), 10, Ink);
             })),
-            (StarOff, Painter.Paint(60, 60, StarOff, p =>
+            (StarOff, Once(60, 60, StarOff, p =>
                 p.Star(new Vector2(30, 32), 26, 12, 5, Fill.Solid(Color.Hex("#e8dcc4")), Outline.Dark(4)))),
-            (StarOn, Painter.Paint(60, 60, StarOn, p =>
+            (StarOn, Once(60, 60, StarOn, p =>
                 p.Star(new Vector2(30, 32), 26, 12, 5, Fill.Soft(Sun, 0.2f), Outline.Dark(4)))),
-            (Yes, Painter.Paint(160, 160, Yes, p =>
+            (Yes, Once(160, 160, Yes, p =>
             {
                 RoundButton(p, Leaf);
                 var tick = new ShapePath().MoveTo(50, 84).LineTo(72, 106).LineTo(112, 58);
                 p.Stroke(tick, 24, Ink);
                 p.Stroke(tick, 14, Color.White);
             })),
-            (No, Painter.Paint(160, 160, No, p =>
+            (No, Once(160, 160, No, p =>
             {
                 RoundButton(p, Coral);
                 p.Line(new Vector2(56, 56), new Vector2(104, 104), 24, Ink);
@@ -54,13 +61,13 @@ internal static class DialogArt
                 p.Line(new Vector2(56, 56), new Vector2(104, 104), 14, Color.White);
                 p.Line(new Vector2(104, 56), new Vector2(56, 104), 14, Color.White);
             })),
-            (Dim, Painter.Paint(8, 8, Dim, p => p.Clear(Color.White))),
+            (Dim, Once(8, 8, Dim, p => p.Clear(Color.White))),
         };
         var colours = new[] { Coral, SkyBlue, Leaf };
         for (int i = 0; i < AnswerButtons.Length; i++)
         {
             var c = colours[i];
-            pictures.Add((AnswerButtons[i], Painter.Paint(160, 160, AnswerButtons[i], p => RoundButton(p, c))));
+            pictures.Add((AnswerButtons[i], Once(160, 160, AnswerButtons[i], p => RoundButton(p, c))));
         }
         var packed = AtlasPacker.Pack(pictures, name: "dialogs");
         var borders = new Dictionary<string, SpriteBorder> { [Card] = SpriteBorder.All(48), [Tile] = SpriteBorder.All(32) };

@@ -20,6 +20,7 @@ public static class StartupScenes
         runtime.Scenes.Register(Logo, _ => BuildLogo());
         runtime.Scenes.Register(Title, _ => TitleScene.Build());
         runtime.Scenes.Register(SelectPage, _ => SelectPageScene.Build());
+        StartupPreparation.Register(runtime);
     }
 
     // ------------------------------------------------------------------ shared pieces

@@ -125,8 +125,26 @@ public sealed partial class GameManage : Component, IPlaySceneController
         jsonManager = GetComponent<JsonManager>();
         SetGuideDone(false);
         viewHalfWidth = ComputeViewHalfWidth();
+        WarmTrayCopies();
         StartRoutine(IE_StartUp());
         if (destroyObject != null) Collider2DEvent.GetOrAdd(destroyObject).Event_TriggerEnter2D += OnKillZoneEnter;
+    }
+
+    /// <summary>
+    /// The first copies of a kind of piece are slow (the copier learns each component type's fields, its code is
+    /// compiled on first use). Here, behind the scene change's cover, one copy of every piece the tray on show
+    /// starts with is made under a switched-off holder (so none of them wakes, takes a body or makes a sound) and
+    /// dropped, so that the tray's build, in view, is not one long frame.
+    /// </summary>
+    void WarmTrayCopies()
+    {
+        if (lineItemManager == null) return;
+        var holder = new GameObject("tray warm-up");
+        holder.SetActive(false);
+        foreach (var slot in lineItemManager.lineList)
+            if (slot != null && slot.cloneObjs.Count > 0 && slot.cloneObjs[0] is { } template)
+                Instantiate(template, holder.Transform, false);
+        DestroyImmediate(holder);
     }
 
     // ------------------------------------------------------------------ start-up
@@ -205,16 +223,34 @@ public sealed partial class GameManage : Component, IPlaySceneController
         App.GetMgrTool().DelayInvoke(TrayBuildDelay, () => { if (IsAlive) BuildTrays(); });
     }
 
-    /// <summary>Builds every catalogue panel's tray under the tray root, each once.</summary>
+    /// <summary>
+    /// Builds every catalogue panel's tray under the tray root, each once: the panel on show at once, the hidden
+    /// ones a frame apart after it, so that the tray's arrival is not one long frame.
+    /// </summary>
     void BuildTrays()
     {
         if (firstUIParent == null || traysBuilt) return;
         traysBuilt = true;
-        foreach (var tray in firstUIParent.GetComponentsInChildren<LineItemManager>(true))
+        var trays = firstUIParent.GetComponentsInChildren<LineItemManager>(true);
+        var shown = trays.FindAll(t => t.GameObject.ActiveInHierarchy);
+        foreach (var tray in shown) BuildTray(tray);
+        trays.RemoveAll(shown.Contains);
+        if (trays.Count > 0) StartRoutine(IE_BuildHiddenTrays(trays));
+    }
+
+    IEnumerator IE_BuildHiddenTrays(List<LineItemManager> trays)
+    {
+        foreach (var tray in trays)
         {
-            try { tray.BuildTray(); }
-            catch (Exception e) { Log.Exception(e); }
+            yield return null;
+            if (tray != null) BuildTray(tray);
         }
+    }
+
+    static void BuildTray(LineItemManager tray)
+    {
+        try { tray.BuildTray(); }
+        catch (Exception e) { Log.Exception(e); }
     }
 
     void SetUpSceneKind()

@@ -293,13 +293,42 @@ public partial class BuildingBoxCtr
     void LinkAgainWhenTouching()
     {
         if (!IsAlive || !GameObject.ActiveInHierarchy) return;
-        StartRoutine(IE_LinkAfterStep());
+        // Every landing asks for this wait: the piece keeps one for it, and makes another only while that one waits.
+        linkAfterStep ??= new LinkAfterStep(this);
+        IEnumerator wait = linkAfterStep.Waiting ? IE_LinkAfterStep() : linkAfterStep.Begin();
+        RunRoutine(wait, nameof(IE_LinkAfterStep));
     }
 
     IEnumerator IE_LinkAfterStep()
     {
         yield return WaitForFixedUpdate.Instance;
+        LinkIfStillPlaced();
+    }
+
+    void LinkIfStillPlaced()
+    {
         if (blockState == BlockState.onScene && !isRiding) LinkNeighbours();
+    }
+
+    [NonSerialized] LinkAfterStep? linkAfterStep;
+
+    /// <summary><see cref="IE_LinkAfterStep"/> as an object the piece uses again from landing to landing.</summary>
+    sealed class LinkAfterStep(BuildingBoxCtr piece) : IEnumerator, IDisposable
+    {
+        int step = 2;
+        public bool Waiting => step < 2;
+        public LinkAfterStep Begin() { step = 0; return this; }
+        public object? Current => step == 1 ? WaitForFixedUpdate.Instance : null;
+
+        public bool MoveNext()
+        {
+            if (step == 0) { step = 1; return true; }
+            if (step == 1) { step = 2; piece.LinkIfStillPlaced(); }
+            return false;
+        }
+
+        public void Reset() => step = 2;
+        public void Dispose() => step = 2;
     }
 
     void StartLandSquash(float speed)

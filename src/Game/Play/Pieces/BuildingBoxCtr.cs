@@ -88,6 +88,8 @@ public partial class BuildingBoxCtr : Component
     [NonSerialized] bool hasFingerScreen;
     [NonSerialized] bool startedUp;
     [NonSerialized] Action? enableDinsDragLater;
+    [NonSerialized] Action<GameObject, bool>? pressHandler;
+    [NonSerialized] Action? visibleHandler, invisibleHandler;
 
     static readonly WaitForSeconds Wait005 = new(0.05f), Wait008 = new(0.08f), Wait010 = new(0.1f),
         Wait012 = new(0.12f), Wait015 = new(0.15f), Wait02 = new(0.2f), Wait05 = new(0.5f);
@@ -105,15 +107,19 @@ public partial class BuildingBoxCtr : Component
             SetBlockState(BlockState.onBoard);
             appearRoutine = StartRoutine(Appear());
         }
+        // One delegate per handler for the piece's life: a new one for each -= and += would be garbage at every start.
+        pressHandler ??= OnPiecePress;
+        visibleHandler ??= OnPieceVisible;
+        invisibleHandler ??= OnPieceInvisible;
         var listener = UiEventListener.Get(GameObject);
-        listener.onPress -= OnPiecePress;
-        listener.onPress += OnPiecePress;
+        listener.onPress -= pressHandler;
+        listener.onPress += pressHandler;
         canDropDin = true;
         var visible = VisibleEvent.GetOrAdd(GameObject);
-        visible.Event_BecameVisible -= OnPieceVisible;
-        visible.Event_BecameVisible += OnPieceVisible;
-        visible.Event_BecameInvisible -= OnPieceInvisible;
-        visible.Event_BecameInvisible += OnPieceInvisible;
+        visible.Event_BecameVisible -= visibleHandler;
+        visible.Event_BecameVisible += visibleHandler;
+        visible.Event_BecameInvisible -= invisibleHandler;
+        visible.Event_BecameInvisible += invisibleHandler;
         startedUp = true;
     }
 
@@ -177,6 +183,9 @@ public partial class BuildingBoxCtr : Component
         if (sortingGroup == null && blockObject != null) sortingGroup = blockObject.GetComponent<SortingGroup>();
         if (body == null) body = GetComponent<Rigidbody2D>();
         if (bodyCollider == null) bodyCollider = GetComponent<Collider2D>();
+        // Room for the usual neighbours up front, so that landing among them makes no garbage.
+        if (otherColliderList.Capacity < 8) otherColliderList.Capacity = 8;
+        if (netherBlockList.Capacity < 4) netherBlockList.Capacity = 4;
     }
 
     /// <summary>Creates the "TweenParent" object under <paramref name="parent"/> and puts the visual under it.</summary>
@@ -185,7 +194,12 @@ public partial class BuildingBoxCtr : Component
     void CreateTweenParent(GameObject parent, bool snap)
     {
         if (parent == null) return;
-        if (tweenParent == null) tweenParent = new GameObject("TweenParent");
+        if (tweenParent == null)
+        {
+            tweenParent = new GameObject("TweenParent");
+            // The landing squash's tween, there from the start (switched off) rather than added at the first landing.
+            tweenParent.AddComponent<TweenScale>().Enabled = false;
+        }
         tweenParent.Transform.SetParent(parent.Transform, false);
         tweenParent.Transform.LocalPosition = Vector3.Zero;
         AttachVisual(snap);

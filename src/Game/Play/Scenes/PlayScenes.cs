@@ -55,6 +55,7 @@ public static class PlayScenes
             runtime.Scenes.Register(k.SceneName(), _ => Build(k));
         }
         SceneEvents.Register(runtime);
+        PlayScenePreparation.Register(runtime);
     }
 
     static GameObject Template(PieceArtInfo info, bool pirateHouse)

@@ -322,8 +322,7 @@ public sealed class AdView : Component, IPromotionPanel, IBackKeyDialog
         if (_AdButton is { } button && (_AdButton is not Component c || c)) button.ReloadAdConfig();
         _AdButton = null;
         Destroy(GameObject);
-        Resources.UnloadUnusedAssets();
-        GC.Collect();
+        MemoryRelease.DuringPlay();
     }
 
     /// <summary>The back key on the panel: as its close button.</summary>

@@ -98,7 +98,18 @@ public static class AiAdStripContent
 
     // ------------------------------------------------------------------ pictures
 
-    static Texture PaintBoard()
+    // Painted once per run (the scene change to a page with the strip paints them ahead on a worker).
+    static readonly ArtShelf<Texture> Shelf = new();
+
+    /// <summary>The strip's board, icon tile and spinner, for the scene change to paint ahead.</summary>
+    public static IEnumerable<Func<object?>> Pictures()
+    {
+        yield return PaintBoard;
+        yield return PaintTile;
+        yield return PaintSpinner;
+    }
+
+    static Texture PaintBoard() => Shelf.Get("promo strip board", () =>
     {
         int w = (int)(BoardWidth * Scale), h = (int)(BoardHeight * Scale);
         return Painter.Paint(w, h, "promo strip board", p =>
@@ -122,9 +133,9 @@ public static class AiAdStripContent
                 p.RoundRect(new Rect(cx - s / 2, h / 2f - s / 2, s, s), 24 * Scale, Fill.Solid(Color.Hex("#f3e6cf")));
             }
         });
-    }
+    });
 
-    static Texture PaintTile()
+    static Texture PaintTile() => Shelf.Get("promo icon placeholder", () =>
     {
         int s = (int)(AiAdIcon.IconSize * Scale);
         return Painter.Paint(s, s, "promo icon placeholder", p =>
@@ -132,9 +143,9 @@ public static class AiAdStripContent
             p.RoundRect(new Rect(4, 4, s - 8, s - 8), 22 * Scale, Fill.Vertical(Color.Hex("#d9f1ff"), Color.Hex("#b8e1fb")), Outline.Dark(4));
             p.Circle(new Vector2(s * 0.5f, s * 0.5f), s * 0.16f, Fill.Soft(Color.Hex("#ffffff"), 0.1f));
         });
-    }
+    });
 
-    static Texture PaintSpinner()
+    static Texture PaintSpinner() => Shelf.Get("promo icon spinner", () =>
     {
         int s = 80;
         return Painter.Paint(s, s, "promo icon spinner", p =>
@@ -146,5 +157,5 @@ public static class AiAdStripContent
                 p.Circle(at, 4 + i * 0.6f, Fill.Solid(Color.Hex("#5aa9e6").WithAlpha(0.3f + i * 0.09f)));
             }
         });
-    }
+    });
 }

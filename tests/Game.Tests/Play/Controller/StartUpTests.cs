@@ -11,12 +11,7 @@ namespace Blockville.Game.Tests.Play;
 public sealed class StartUpTests
 {
     [Theory]
-    [InlineData(SceneKind.Police)]
-    [InlineData(SceneKind.FireStation)]
-    [InlineData(SceneKind.Pirate)]
-    [InlineData(SceneKind.Castle)]
-    [InlineData(SceneKind.TreeHouse)]
-    [InlineData(SceneKind.Hospital)]
+    [MemberData(nameof(PlayKit.Kinds), MemberType = typeof(PlayKit))]
     public void Every_play_scene_fades_in_runs_its_intro_and_raises_and_builds_its_tray(SceneKind kind)
     {
         using var run = PlayKit.Run();
