@@ -180,9 +180,9 @@ public sealed class Runtime : IDisposable
         Routines.Run(WaitKind.EndOfFrame);
         while (endOfFrame.Count > 0)
         {
-            var list = endOfFrame.ToArray();
+            using var batch = new PooledCopy<Action>(endOfFrame);
             endOfFrame.Clear();
-            foreach (var a in list) Safe(a);
+            foreach (var a in batch.Items) Safe(a);
         }
         if (delayedDestroys.Count > 0)
         {
@@ -420,9 +420,9 @@ public sealed class Runtime : IDisposable
     {
         while (destroyQueue.Count > 0)
         {
-            var list = destroyQueue.ToArray();
+            using var batch = new PooledCopy<EngineObject>(destroyQueue);
             destroyQueue.Clear();
-            foreach (var o in list) DestroyNow(o);
+            foreach (var o in batch.Items) DestroyNow(o);
         }
     }
 

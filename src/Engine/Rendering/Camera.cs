@@ -30,10 +30,12 @@ public sealed class Camera : Component
     {
         get
         {
-            var sys = Runtime.Current.GetService<RenderSystem>();
+            var cameras = Runtime.Current.GetService<RenderSystem>().Cameras;
             Camera? first = null;
-            foreach (var c in sys.Cameras)
+            // By index: a foreach over the read-only list would box its enumerator, and this is asked all the time.
+            for (int i = 0; i < cameras.Count; i++)
             {
+                var c = cameras[i];
                 if (!c.IsActiveAndEnabled) continue;
                 if (c.CompareTag("MainCamera")) return c;
                 first ??= c;

@@ -242,6 +242,14 @@ public sealed class DrawList
 
     int[] order = Array.Empty<int>(), orderScratch = Array.Empty<int>();
     DrawCommand[] sortScratch = Array.Empty<DrawCommand>();
+    SortEntry[] sortKeys = Array.Empty<SortEntry>();
+
+    /// <summary>What the sort compares of a command, side by side in one array: a command is many times bigger.</summary>
+    readonly struct SortEntry(SortKey key, long sequence)
+    {
+        public readonly SortKey Key = key;
+        public readonly long Sequence = sequence;
+    }
 
     /// <summary>Puts the commands in drawing order: a merge sort of their positions (commands are big, so they move
     /// once, at the end), stable, with the order they were added as the last word.</summary>
@@ -249,8 +257,10 @@ public sealed class DrawList
     {
         int n = Commands.Count;
         if (n < 2) return;
-        if (order.Length < n) { order = new int[n]; orderScratch = new int[n]; sortScratch = new DrawCommand[n]; }
+        if (order.Length < n) { order = new int[n]; orderScratch = new int[n]; sortScratch = new DrawCommand[n]; sortKeys = new SortEntry[n]; }
         var cmds = CollectionsMarshal.AsSpan(Commands);
+        var keys = sortKeys.AsSpan(0, n);
+        for (int i = 0; i < n; i++) keys[i] = new SortEntry(cmds[i].Key, cmds[i].Sequence);
         var a = order.AsSpan(0, n);
         var b = orderScratch.AsSpan(0, n);
         for (int i = 0; i < n; i++) a[i] = i;
@@ -262,7 +272,7 @@ public sealed class DrawList
             for (int i = lo + 1; i < hi; i++)
             {
                 int x = a[i], j = i - 1;
-                while (j >= lo && Compare(in cmds[a[j]], in cmds[x]) > 0) { a[j + 1] = a[j]; j--; }
+                while (j >= lo && Compare(in keys[a[j]], in keys[x]) > 0) { a[j + 1] = a[j]; j--; }
                 a[j + 1] = x;
             }
         }
@@ -271,7 +281,9 @@ public sealed class DrawList
             for (int lo = 0; lo < n; lo += 2 * width)
             {
                 int mid = Math.Min(lo + width, n), hi = Math.Min(lo + 2 * width, n), i = lo, j = mid, k = lo;
-                while (i < mid && j < hi) b[k++] = Compare(in cmds[a[j]], in cmds[a[i]]) < 0 ? a[j++] : a[i++];
+                // Two runs already in order (common: renderers keep their order from frame to frame) are copied.
+                if (mid < hi && Compare(in keys[a[mid - 1]], in keys[a[mid]]) <= 0) { a[lo..hi].CopyTo(b[lo..hi]); continue; }
+                while (i < mid && j < hi) b[k++] = Compare(in keys[a[j]], in keys[a[i]]) < 0 ? a[j++] : a[i++];
                 while (i < mid) b[k++] = a[i++];
                 while (j < hi) b[k++] = a[j++];
             }
@@ -282,7 +294,7 @@ public sealed class DrawList
         sorted.CopyTo(cmds);
     }
 
-    static int Compare(in DrawCommand x, in DrawCommand y)
+    static int Compare(in SortEntry x, in SortEntry y)
     {
         ref readonly var a = ref x.Key;
         ref readonly var b = ref y.Key;

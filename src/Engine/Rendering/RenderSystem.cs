@@ -11,6 +11,9 @@ public sealed class RenderSystem : EngineService
     readonly List<Renderer> renderers = new();
     readonly List<Renderer> hidden = new();
     readonly List<IClipProvider> clipProviders = new();
+    /// <summary>Sorting groups switched on now: while there are none, no renderer looks for one above it (a group
+    /// that is switched off sorts nothing).</summary>
+    internal int enabledGroups;
 
     public override int Order => 1000;
 
@@ -188,12 +191,12 @@ public sealed class RenderSystem : EngineService
         {
             if (!r.IsDrawn || !camera.SeesLayer(r.GameObject.Layer)) continue;
             if (!view.Overlaps(r.Bounds)) continue;
-            var group = r.GetComponentInParent<SortingGroup>();
+            var group = enabledGroups > 0 ? r.GetComponentInParent<SortingGroup>() : null;
             float z = r.Transform.Position.Z;
             SortKey key = group is not null && group.IsActiveAndEnabled
                 ? new SortKey(SortingLayers.IndexOf(group.SortingLayerName), group.SortingOrder, group.Transform.Position.Z, group.InstanceId,
-                    SortingLayers.IndexOf(r.SortingLayerName), r.SortingOrder, z)
-                : new SortKey(SortingLayers.IndexOf(r.SortingLayerName), r.SortingOrder, z, 0, 0, 0, z);
+                    r.SortingLayerIndex, r.SortingOrder, z)
+                : new SortKey(r.SortingLayerIndex, r.SortingOrder, z, 0, 0, 0, z);
             Rect? clip = null;
             foreach (var p in clipProviders) { clip = p.ClipFor(r, camera); if (clip is not null) break; }
             list.Begin(r, key, clip);

@@ -16,6 +16,24 @@ public abstract class Renderer : Component
 
     [NonSerialized] internal bool visible;
     [NonSerialized] internal bool everChecked;
+    [NonSerialized] string? indexedLayerName;
+    [NonSerialized] int layerIndex, layerVersion = -1;
+
+    /// <summary>The index of <see cref="SortingLayerName"/> in <see cref="SortingLayers"/>, looked up again only
+    /// when the name or the layer list changed.</summary>
+    internal int SortingLayerIndex
+    {
+        get
+        {
+            if (!ReferenceEquals(indexedLayerName, SortingLayerName) || layerVersion != SortingLayers.Version)
+            {
+                layerIndex = SortingLayers.IndexOf(SortingLayerName);
+                indexedLayerName = SortingLayerName;
+                layerVersion = SortingLayers.Version;
+            }
+            return layerIndex;
+        }
+    }
 
     /// <summary>Seen by at least one camera in the last frame.</summary>
     public bool IsVisible => visible;

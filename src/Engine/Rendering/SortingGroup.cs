@@ -6,4 +6,20 @@ public sealed class SortingGroup : Component
 {
     public string SortingLayerName = "Default";
     public int SortingOrder;
+
+    [NonSerialized] RenderSystem? countedBy;
+
+    internal override void EngineEnable()
+    {
+        if (countedBy is not null) return;
+        countedBy = Runtime.Current.GetService<RenderSystem>();
+        countedBy.enabledGroups++;
+    }
+
+    internal override void EngineDisable()
+    {
+        if (countedBy is null) return;
+        countedBy.enabledGroups--;
+        countedBy = null;
+    }
 }

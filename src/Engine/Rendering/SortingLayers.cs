@@ -13,7 +13,11 @@ public static class SortingLayers
         layers.Clear();
         layers.AddRange(names);
         if (!layers.Contains("Default")) layers.Insert(0, "Default");
+        Version++;
     }
+
+    /// <summary>Goes up whenever the list changes, so that a looked-up index can be kept until then.</summary>
+    internal static int Version { get; private set; }
 
     public static int IndexOf(string? name)
     {

@@ -8,20 +8,39 @@ public sealed class SpriteRenderer : Renderer, IColorTarget
     public bool FlipX;
     public bool FlipY;
 
+    // The corners last worked out, and what they were worked out from: most sprites stand still, and the visibility
+    // pass, the draw lists and the bounds all ask for them every frame.
+    Vector3 corner0, corner1, corner2, corner3;
+    Sprite? cornersSprite;
+    bool cornersFlipX, cornersFlipY;
+    int cornersVersion = -1;
+
     /// <summary>The four world corners (bottom-left, bottom-right, top-right, top-left).</summary>
     public bool TryGetCorners(Span<Vector3> corners)
     {
         if (Sprite is null) return false;
-        var size = Sprite.Size;
-        float x0 = -Sprite.Pivot.X * size.X, y0 = -Sprite.Pivot.Y * size.Y;
-        float x1 = x0 + size.X, y1 = y0 + size.Y;
-        if (FlipX) { (x0, x1) = (-x1, -x0); }
-        if (FlipY) { (y0, y1) = (-y1, -y0); }
-        var m = Transform.LocalToWorld;
-        corners[0] = Vector3.Transform(new Vector3(x0, y0, 0), m);
-        corners[1] = Vector3.Transform(new Vector3(x1, y0, 0), m);
-        corners[2] = Vector3.Transform(new Vector3(x1, y1, 0), m);
-        corners[3] = Vector3.Transform(new Vector3(x0, y1, 0), m);
+        var t = Transform;
+        if (!ReferenceEquals(cornersSprite, Sprite) || cornersFlipX != FlipX || cornersFlipY != FlipY || cornersVersion != t.Version)
+        {
+            var size = Sprite.Size;
+            float x0 = -Sprite.Pivot.X * size.X, y0 = -Sprite.Pivot.Y * size.Y;
+            float x1 = x0 + size.X, y1 = y0 + size.Y;
+            if (FlipX) { (x0, x1) = (-x1, -x0); }
+            if (FlipY) { (y0, y1) = (-y1, -y0); }
+            var m = t.LocalToWorld;
+            corner0 = Vector3.Transform(new Vector3(x0, y0, 0), m);
+            corner1 = Vector3.Transform(new Vector3(x1, y0, 0), m);
+            corner2 = Vector3.Transform(new Vector3(x1, y1, 0), m);
+            corner3 = Vector3.Transform(new Vector3(x0, y1, 0), m);
+            cornersSprite = Sprite;
+            cornersFlipX = FlipX;
+            cornersFlipY = FlipY;
+            cornersVersion = t.Version;
+        }
+        corners[0] = corner0;
+        corners[1] = corner1;
+        corners[2] = corner2;
+        corners[3] = corner3;
         return true;
     }
 
